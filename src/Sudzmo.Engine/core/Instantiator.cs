@@ -1,0 +1,182 @@
+#pragma warning disable SYSLIB0050 // [Serializable] and [NonSerialized] are our copy markers, not formatter use.
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Sudzmo.Engine.Core;
+
+/// <summary>
+/// Deep copies of object trees. Field values are copied; lists and arrays are copied; references to
+/// objects, components and bound methods inside the copied tree point into the copy, references
+/// outside it are kept; game data classes marked [Serializable] are copied, shared assets are not.
+/// Fields marked [NonSerialized] keep the value the new component's constructor gave them.
+/// </summary>
+internal sealed class Instantiator
+{
+    readonly GameEngine engine;
+    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    static readonly Dictionary<Type, bool> structHasRefs = new();
+
+    public Instantiator(GameEngine engine) => this.engine = engine;
+
+    public GameObject Copy(GameObject template, Transform? parent, Vector3? position, float? rotation)
+    {
+        if (template.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object");
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component src, Component dst)>();
+        engine.BeginBatch();
+        GameObject root;
+        try
+        {
+            root = CopyTree(template, parent, map, pairs);
+            foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+            if (position.HasValue) root.Transform.Position = position.Value;
+            if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
+            ApplyActiveSelf(template, root);
+            foreach (var (_, dst) in pairs)
+                try { dst.OnAfterCopy(); } catch (Exception e) { engine.ReportException(e, dst as Behaviour, "OnAfterCopy"); }
+        }
+        finally { engine.EndBatch(); }
+        return root;
+    }
+
+    GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var t = (Transform)Activator.CreateInstance(src.Transform.GetType(), nonPublic: true)!;
+        var go = new GameObject(src.Name, t, parent) { Tag = src.Tag, Layer = src.Layer };
+        map[src] = go;
+        map[src.Transform] = t;
+        pairs.Add((src.Transform, t));
+        foreach (var c in src.components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            if (c is Behaviour sb && copy is Behaviour db) db.SetEnabledSilently(sb.Enabled);
+            go.AddComponent(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in src.Transform.children) CopyTree(child.GameObject, t, map, pairs);
+        return go;
+    }
+
+    static void ApplyActiveSelf(GameObject src, GameObject dst)
+    {
+        var sc = src.Transform.children;
+        var dc = dst.Transform.children;
+        for (int i = 0; i < sc.Count && i < dc.Count; i++) ApplyActiveSelf(sc[i].GameObject, dc[i].GameObject);
+        if (!src.ActiveSelf) dst.SetActive(false);
+    }
+
+    void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        if (src is Transform st && dst is Transform dt)
+        {
+            dt.LocalPosition = st.LocalPosition;
+            dt.LocalEulerAngles = st.LocalEulerAngles;
+            dt.LocalScale = st.LocalScale;
+        }
+        foreach (var f in FieldsOf(src.GetType()))
+            f.SetValue(dst, Map(f.GetValue(src), map));
+    }
+
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (fieldCache)
+        {
+            if (fieldCache.TryGetValue(type, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(Transform) && t != typeof(object); t = t.BaseType)
+            {
+                var events = new HashSet<string>();
+                foreach (var ev in t.GetEvents(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)) events.Add(ev.Name);
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if ((f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
+                    if (events.Contains(f.Name)) continue;
+                    list.Add(f);
+                }
+            }
+            fs = list.ToArray();
+            fieldCache[type] = fs;
+            return fs;
+        }
+    }
+
+    object? Map(object? v, Dictionary<object, object> map)
+    {
+        switch (v)
+        {
+            case null: return null;
+            case string: return v;
+            case GameObject g: return map.TryGetValue(g, out var mg) ? mg : g;
+            case Component c: return map.TryGetValue(c, out var mc) ? mc : c;
+            case Delegate d: return MapDelegate(d, map);
+        }
+        var type = v.GetType();
+        if (type.IsValueType) return StructHasRefs(type) ? CopyObject(v, type, map, boxedStruct: true) : v;
+        if (map.TryGetValue(v, out var done)) return done;
+        if (v is Array arr)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+            map[v] = copy;
+            for (int i = 0; i < arr.Length; i++) copy.SetValue(Map(arr.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var src = (IList)v;
+            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+            map[v] = copy;
+            foreach (var item in src) copy.Add(Map(item, map));
+            return copy;
+        }
+        if (IsGameData(type)) return CopyObject(v, type, map, boxedStruct: false);
+        return v;
+    }
+
+    static bool IsGameData(Type t) =>
+        (t.Attributes & TypeAttributes.Serializable) != 0 && !t.IsArray && t.Assembly != typeof(object).Assembly && !(t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);
+
+    object CopyObject(object v, Type type, Dictionary<object, object> map, bool boxedStruct)
+    {
+        object copy = RuntimeHelpers.GetUninitializedObject(type);
+        if (!boxedStruct) map[v] = copy;
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                f.SetValue(copy, (f.Attributes & FieldAttributes.NotSerialized) != 0 ? f.GetValue(v) : Map(f.GetValue(v), map));
+        return copy;
+    }
+
+    static object MapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var list = d.GetInvocationList();
+        Delegate? result = null;
+        foreach (var part in list)
+        {
+            var target = part.Target;
+            Delegate mapped = part;
+            if (target != null && map.TryGetValue(target, out var nt))
+                mapped = Delegate.CreateDelegate(part.GetType(), nt, part.Method);
+            result = Delegate.Combine(result, mapped);
+        }
+        return result!;
+    }
+
+    static bool StructHasRefs(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum) return false;
+        lock (structHasRefs)
+        {
+            if (structHasRefs.TryGetValue(t, out var r)) return r;
+            r = false;
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (typeof(GameObject).IsAssignableFrom(f.FieldType) || typeof(Component).IsAssignableFrom(f.FieldType) || typeof(Delegate).IsAssignableFrom(f.FieldType)
+                    || (!f.FieldType.IsValueType && f.FieldType != typeof(string)) )
+                { r = true; break; }
+            structHasRefs[t] = r;
+            return r;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Sudzmo.Engine.Core;
+
+/// <summary>A loaded scene: its name, build index and root objects in order.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> roots = new();
+
+    /// <summary>The scene's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Its index in the build list, or -1 for scenes outside it.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>Whether the scene is loaded.</summary>
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>Whether this is the scene of objects kept across loads.</summary>
+    public bool IsPersistent { get; internal init; }
+
+    internal Scene(string name, int buildIndex) { Name = name; BuildIndex = buildIndex; }
+
+    /// <summary>The root objects, in order; do not modify.</summary>
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        if (!roots.Remove(go)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    public override string ToString() => $"Scene({Name}, {BuildIndex})";
+}
+
+/// <summary>A named scene of the build list: a function that creates its objects.</summary>
+public sealed record SceneDefinition(string Name, Action<GameEngine> Build);
+
+/// <summary>How a load treats the scenes already loaded.</summary>
+public enum LoadSceneMode { Single, Additive }
+
+/// <summary>
+/// An asynchronous scene load. Progress rises to 0.9 and stops there until
+/// <see cref="AllowSceneActivation"/> is true; the scene then activates at the end of a frame.
+/// </summary>
+public sealed class AsyncOperation : CustomYieldInstruction
+{
+    /// <summary>0 to 0.9 while loading, 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>Whether the scene is active.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Whether the loaded scene may become active as soon as it is ready.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>Raised once when done.</summary>
+    public event Action<AsyncOperation>? Completed;
+
+    internal void Finish()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+
+    public override bool KeepWaiting => !IsDone;
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Sudzmo.Engine.Input;
+
+/// <summary>Kinds of events a backend feeds in.</summary>
+public enum InputEventKind : byte { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, FocusLost, FocusGained }
+
+/// <summary>
+/// One event from the backend. Positions are screen pixels with the origin at the bottom left;
+/// pointer id 0 is the mouse (which acts as one touch).
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, int PointerId = 0, Key Key = Key.None, float Amount = 0f)
+{
+    public static InputEvent Down(Vector2 p, int id = 0) => new(InputEventKind.PointerDown, p, id);
+    public static InputEvent Move(Vector2 p, int id = 0) => new(InputEventKind.PointerMove, p, id);
+    public static InputEvent Up(Vector2 p, int id = 0) => new(InputEventKind.PointerUp, p, id);
+    public static InputEvent KeyPress(Key k) => new(InputEventKind.KeyDown, Key: k);
+    public static InputEvent KeyRelease(Key k) => new(InputEventKind.KeyUp, Key: k);
+}

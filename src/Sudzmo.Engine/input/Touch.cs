@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Sudzmo.Engine.Input;
+
+/// <summary>Phase of a touch in the current frame.</summary>
+public enum TouchPhase : byte { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger (or the mouse) on the screen this frame; positions in pixels, origin bottom left.</summary>
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public Vector2 PressPosition;
+    public TouchPhase Phase;
+}

@@ -1,0 +1,59 @@
+namespace Sudzmo.Engine.Render;
+
+/// <summary>How a texture is sampled when scaled.</summary>
+public enum TextureFilter : byte { Bilinear, Point }
+
+/// <summary>
+/// A picture in straight-alpha RGBA bytes, row 0 at the top. The headless engine keeps the pixels;
+/// a backend uploads them once and again whenever <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture2D
+{
+    static int nextId;
+
+    /// <summary>A process-unique id the backend keys its uploads by (never 0).</summary>
+    public int Id { get; }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>A name for logs and dumps.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Sampling when scaled.</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+
+    /// <summary>Whether the texture repeats outside 0–1 (scrolling quads).</summary>
+    public bool Repeat { get; set; }
+
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads when it differs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Makes a texture from pixels (a copy is not taken).</summary>
+    public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' needs a positive size, got {width}×{height}");
+        if (pixels != null && pixels.Length != width * height * 4) throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {pixels.Length}");
+        Id = Interlocked.Increment(ref nextId);
+        Width = width;
+        Height = height;
+        Pixels = pixels ?? new byte[width * height * 4];
+        Name = name;
+    }
+
+    /// <summary>Tells the backend the pixels changed.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Reads one pixel's alpha (0–255); outside the picture it is 0.</summary>
+    public byte AlphaAt(int x, int y) =>
+        (uint)x < (uint)Width && (uint)y < (uint)Height ? Pixels[(y * Width + x) * 4 + 3] : (byte)0;
+
+    /// <summary>A 1×1 opaque white texture for plain-colour quads.</summary>
+    public static Texture2D White { get; } = new(1, 1, [255, 255, 255, 255], "white");
+}
