@@ -21,6 +21,9 @@ public sealed class RenderModule : EngineModule
 
     public override int Order => 0;
 
+    /// <summary>Every registered renderer (the event system hit-tests their bounds).</summary>
+    internal List<Renderer> RendererList => renderers;
+
     internal void Add(Renderer r) => renderers.Add(r);
     internal void Remove(Renderer r) => renderers.Remove(r);
     internal void AddCamera(Camera c) => cameras.Add(c);
