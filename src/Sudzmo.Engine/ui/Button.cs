@@ -28,6 +28,6 @@ public sealed class Button : Selectable, IPointerClickHandler, IInspectable
     {
         fields["interactable"] = IsInteractable();
         fields["state"] = State.ToString();
-        fields["onClick"] = OnClick.BindingCount;
+        fields["onClick"] = OnClick.Count;
     }
 }

@@ -10,7 +10,7 @@ namespace Sudzmo.Engine.UI;
 /// graphic below the group stops every hit behind it (UI and world), which is how a full-screen
 /// transparent group swallows all touches.
 /// </summary>
-public sealed class CanvasGroup : Behaviour, IInspectable
+public sealed class CanvasGroup : Behaviour, IInspectable, IAlphaTarget
 {
     float alpha = 1f;
 

@@ -9,7 +9,7 @@ namespace Sudzmo.Engine.UI;
 /// multiplied with the tint of the selectable that targets it and the alpha of the canvas groups
 /// above; <see cref="RaycastTarget"/> decides whether it takes pointer hits.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     Color color = Color.White;
     [NonSerialized] internal Color tint = Color.White;

@@ -8,7 +8,7 @@ namespace Sudzmo.Engine.UI;
 /// A sprite (or a plain colour when it has none) drawn in its rect transform: stretched, nine-slice
 /// or filled by an amount with a horizontal, vertical or radial method from a fill origin.
 /// </summary>
-public sealed class Image : Graphic, IInspectable
+public sealed class Image : Graphic, IInspectable, IFillTarget, ISpriteTarget
 {
     float fillAmount = 1f;
     int fillOrigin;
