@@ -60,9 +60,13 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D
 
     protected override void OnDisable() => world?.RemoveCollider(this);
 
+    // The event system routes world pointer and mouse events to colliders.
+    protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
+
     protected internal override void OnDetached()
     {
         world?.RemoveCollider(this);
+        GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
         base.OnDetached();
     }
 
@@ -72,7 +76,8 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D
     /// <summary>Whether a world point lies inside the shape, as the transform stands now.</summary>
     public bool OverlapPoint(Vector2 worldPoint)
     {
-        if (!IsActiveAndEnabled) return false;
+        // Only colliders in the world count: templates and switched-off colliders are never hit.
+        if (world == null || !IsActiveAndEnabled) return false;
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, 0f));
         return ContainsLocal(new Vector2(local.X, local.Y));
     }

@@ -25,7 +25,8 @@ public abstract class Collider3D : Behaviour, IPointerHitTarget2D
     /// <summary>Whether a world point's x and y fall inside the box.</summary>
     public bool HitTest(Vector2 worldPoint)
     {
-        if (!IsActiveAndEnabled) return false;
+        // Only colliders in the world count: templates and switched-off colliders are never hit.
+        if (world == null || !IsActiveAndEnabled) return false;
         GetWorldBounds(out var min, out var max);
         return worldPoint.X >= min.X && worldPoint.X <= max.X && worldPoint.Y >= min.Y && worldPoint.Y <= max.Y;
     }
@@ -34,9 +35,13 @@ public abstract class Collider3D : Behaviour, IPointerHitTarget2D
 
     protected override void OnDisable() => world?.Remove(this);
 
+    // The event system routes world pointer and mouse events to colliders.
+    protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
+
     protected internal override void OnDetached()
     {
         world?.Remove(this);
+        GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
         base.OnDetached();
     }
 }
