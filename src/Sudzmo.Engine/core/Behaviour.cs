@@ -25,6 +25,8 @@ public abstract partial class Behaviour : Component
     internal bool enabledCalled;
     internal BehaviourHooks hooks = null!;
     internal int startQueuedFrame = -1;
+    // Counts of live routines and delayed calls, so stopping on switch-off skips idle behaviours.
+    internal int routineCount, invokeCount;
 
     /// <summary>Whether the behaviour receives frame calls. Switching it calls OnEnable/OnDisable.</summary>
     public bool Enabled
@@ -78,6 +80,9 @@ public abstract partial class Behaviour : Component
 
     /// <summary>Sends a message by name to this behaviour's object.</summary>
     public void SendMessage(string methodName, object? arg = null) => GameObject.SendMessage(methodName, arg);
+
+    /// <summary>Sends a message by name to this behaviour's object and its active descendants.</summary>
+    public void BroadcastMessage(string methodName, object? arg = null) => GameObject.BroadcastMessage(methodName, arg);
 
     /// <summary>Shortcut for <see cref="GameObject.Instantiate(GameObject, Transform?)"/>.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => GameObject.Instantiate(template, parent);

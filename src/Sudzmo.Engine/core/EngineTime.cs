@@ -55,6 +55,9 @@ public sealed class EngineTime
     /// <summary>Frames per second the host aims for; -1 means the host's default.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Fixed steps run since start.</summary>
+    public long FixedStepCount { get; internal set; }
+
     /// <summary>Whether the engine is inside a fixed step.</summary>
     public bool InFixedStep => inFixedStep;
 }

@@ -164,6 +164,7 @@ public sealed partial class GameEngine : IDisposable
             if (++steps > MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
             t.inFixedStep = true;
             t.fixedTime += fdt;
+            t.FixedStepCount++;
             CallAll(fixedList, Hook.Fixed);
             Routines.Resume(RoutinePhase.Fixed);
             foreach (var m in fixedModules) RunFixed(m, fdt);

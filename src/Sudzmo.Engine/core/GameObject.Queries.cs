@@ -147,8 +147,7 @@ public sealed partial class GameObject
     /// <summary>Copies the object of a component and returns the matching component of the copy.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(template.GameObject, parent);
-        int idx = template.GameObject.components.IndexOf(template);
-        return (T)go.components[idx];
+        template.GameObject.Engine.Instantiator.Copy(template.GameObject, parent, null, null, out var map);
+        return (T)map[template];
     }
 }

@@ -17,13 +17,19 @@ internal sealed class Instantiator
     readonly GameEngine engine;
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
     static readonly Dictionary<Type, bool> structHasRefs = new();
+    static readonly Dictionary<Type, FieldInfo[]> dataFieldCache = new();
 
     public Instantiator(GameEngine engine) => this.engine = engine;
 
-    public GameObject Copy(GameObject template, Transform? parent, Vector3? position, float? rotation)
+    public GameObject Copy(GameObject template, Transform? parent, Vector3? position, float? rotation) =>
+        Copy(template, parent, position, rotation, out _);
+
+    /// <summary>Copies a tree; the map gives the copy of every object and component of the template.</summary>
+    public GameObject Copy(GameObject template, Transform? parent, Vector3? position, float? rotation, out Dictionary<object, object> map)
     {
         if (template.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        if (parent != null && parent.IsDestroyed) throw new ArgumentException("Cannot copy under a destroyed parent");
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component src, Component dst)>();
         engine.BeginBatch();
         GameObject root;
@@ -124,13 +130,35 @@ internal sealed class Instantiator
             for (int i = 0; i < arr.Length; i++) copy.SetValue(Map(arr.GetValue(i), map), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (type.IsGenericType)
         {
-            var src = (IList)v;
-            var copy = (IList)Activator.CreateInstance(type, src.Count)!;
-            map[v] = copy;
-            foreach (var item in src) copy.Add(Map(item, map));
-            return copy;
+            var def = type.GetGenericTypeDefinition();
+            if (def == typeof(List<>))
+            {
+                var src = (IList)v;
+                var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+                map[v] = copy;
+                foreach (var item in src) copy.Add(Map(item, map));
+                return copy;
+            }
+            // Shared mutable collections between a template and its copies would leak state across them.
+            if (def == typeof(Dictionary<,>))
+            {
+                var src = (IDictionary)v;
+                var copy = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(v))!;
+                map[v] = copy;
+                foreach (DictionaryEntry kv in src) copy[Map(kv.Key, map)!] = Map(kv.Value, map);
+                return copy;
+            }
+            if (def == typeof(HashSet<>))
+            {
+                var copy = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(v))!;
+                map[v] = copy;
+                var add = type.GetMethod("Add")!;
+                var arg = new object?[1];
+                foreach (var item in (IEnumerable)v) { arg[0] = Map(item, map); add.Invoke(copy, arg); }
+                return copy;
+            }
         }
         if (IsGameData(type)) return CopyObject(v, type, map, boxedStruct: false);
         return v;
@@ -141,12 +169,35 @@ internal sealed class Instantiator
 
     object CopyObject(object v, Type type, Dictionary<object, object> map, bool boxedStruct)
     {
-        object copy = RuntimeHelpers.GetUninitializedObject(type);
-        if (!boxedStruct) map[v] = copy;
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                f.SetValue(copy, (f.Attributes & FieldAttributes.NotSerialized) != 0 ? f.GetValue(v) : Map(f.GetValue(v), map));
+        if (boxedStruct)
+        {
+            // A boxed struct already holds copies of its plain fields; only references need mapping.
+            object box = RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var f in AllFields(type)) f.SetValue(box, (f.Attributes & FieldAttributes.NotSerialized) != 0 ? f.GetValue(v) : Map(f.GetValue(v), map));
+            return box;
+        }
+        // A data class is made by its own constructor when it has one, so [NonSerialized] fields
+        // (runtime listeners, caches) start fresh in the copy instead of being shared.
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        object copy = ctor != null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+        map[v] = copy;
+        foreach (var f in AllFields(type))
+            if ((f.Attributes & FieldAttributes.NotSerialized) == 0) f.SetValue(copy, Map(f.GetValue(v), map));
         return copy;
+    }
+
+    static FieldInfo[] AllFields(Type type)
+    {
+        lock (dataFieldCache)
+        {
+            if (dataFieldCache.TryGetValue(type, out var fs)) return fs;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            fs = list.ToArray();
+            dataFieldCache[type] = fs;
+            return fs;
+        }
     }
 
     static object MapDelegate(Delegate d, Dictionary<object, object> map)

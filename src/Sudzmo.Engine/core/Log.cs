@@ -11,7 +11,7 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Mes
 /// <summary>A destination for log lines.</summary>
 public interface ILogSink
 {
-    /// <summary>Receives one line; called under the log's lock.</summary>
+    /// <summary>Receives one line; calls are serialised by the log, one line at a time.</summary>
     void Write(in LogEntry entry);
 }
 
@@ -22,7 +22,8 @@ public interface ILogSink
 public static class Log
 {
     static readonly object gate = new();
-    static ILogSink[] sinks = Array.Empty<ILogSink>();
+    static readonly object writeGate = new();
+    static volatile ILogSink[] sinks = Array.Empty<ILogSink>();
     static readonly HashSet<string> onceKeys = new();
 
     /// <summary>When false, no line reaches any sink.</summary>
@@ -72,11 +73,14 @@ public static class Log
         if (level == LogLevel.Error) ErrorLogged?.Invoke(message);
         if (!Enabled) return;
         var entry = new LogEntry(DateTime.Now, level, message);
-        ILogSink[] current;
-        lock (gate) current = sinks;
-        foreach (var s in current)
+        // Sinks are written one line at a time, so lines from other threads never interleave.
+        lock (writeGate)
         {
-            try { s.Write(entry); } catch { /* a failing sink must not stop the game */ }
+            var current = sinks;
+            foreach (var s in current)
+            {
+                try { s.Write(entry); } catch { /* a failing sink must not stop the game */ }
+            }
         }
     }
 

@@ -37,8 +37,12 @@ public static class MethodCache
     /// <summary>Whether the named method returns a routine (an iterator).</summary>
     public static bool ReturnsRoutine(Type type, string name) => Get(type, name)?.ReturnsRoutine ?? false;
 
+    /// <summary>The compiled call of a method by name, or null when the type has none; hold it to skip the lookup.</summary>
+    public static Call? Resolve(Type type, string name) => Get(type, name)?.Invoke;
+
     static Entry? Get(Type type, string name)
     {
+        if (string.IsNullOrEmpty(name)) return null;
         lock (cache)
         {
             if (cache.TryGetValue((type, name), out var e)) return e;

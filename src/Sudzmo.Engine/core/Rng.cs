@@ -27,12 +27,16 @@ public static class Rng
         lock (gate) return source.Next(minInclusive, maxExclusive);
     }
 
+    // 2^24 steps: every step is exact in a float, and both ends are reachable.
+    const int FloatSteps = 1 << 24;
+
     /// <summary>A float from min to max, both inclusive.</summary>
     public static float Range(float minInclusive, float maxInclusive)
     {
-        float v;
-        lock (gate) v = (float)source.NextDouble();
-        return minInclusive + (maxInclusive - minInclusive) * v;
+        int k;
+        lock (gate) k = source.Next(0, FloatSteps + 1);
+        if (k == FloatSteps) return maxInclusive;
+        return minInclusive + (maxInclusive - minInclusive) * (k / (float)FloatSteps);
     }
 
     /// <summary>A float from 0 to 1 inclusive.</summary>

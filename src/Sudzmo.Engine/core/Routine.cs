@@ -16,6 +16,7 @@ internal sealed class Routine
     public RoutineWait Wait;
     public double ResumeAt;
     public int YieldFrame;
+    public long YieldFixedStep;
     public CustomYieldInstruction? Custom;
     public Routine? Other;
     public int OtherGeneration;

@@ -20,6 +20,7 @@ internal sealed class RoutineScheduler
         r.Owner = owner;
         r.Name = name;
         r.Active = true;
+        owner.routineCount++;
         r.Stack.Push(routine);
         running.Add(r);
         var handle = new Coroutine(r);
@@ -35,25 +36,36 @@ internal sealed class RoutineScheduler
 
     public void StopByName(Behaviour owner, string name)
     {
-        foreach (var r in running)
+        if (owner.routineCount == 0 || name == null) return;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
             if (r.Active && r.Owner == owner && r.HasName(name)) Finish(r);
+        }
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var r in running)
+        if (owner.routineCount == 0) return;
+        for (int i = 0; i < running.Count && owner.routineCount > 0; i++)
+        {
+            var r = running[i];
             if (r.Active && r.Owner == owner) Finish(r);
+        }
     }
 
     public void StopAllOf(GameObject go)
     {
-        foreach (var r in running)
-            if (r.Active && r.Owner != null && r.Owner.IsAttached && r.Owner.GameObject == go) Finish(r);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) StopAll(b);
     }
 
     void Finish(Routine r)
     {
+        if (!r.Active) return;
         r.Active = false;
+        r.Owner!.routineCount--;
         dirty = true;
     }
 
@@ -76,7 +88,8 @@ internal sealed class RoutineScheduler
     {
         switch (r.Wait)
         {
-            case RoutineWait.FixedStep: return phase == RoutinePhase.Fixed;
+            // Only a later fixed step resumes it, not the one it yielded in.
+            case RoutineWait.FixedStep: return phase == RoutinePhase.Fixed && r.YieldFixedStep < engine.Time.FixedStepCount;
             case RoutineWait.EndOfFrame: return phase == RoutinePhase.EndOfFrame && r.YieldFrame <= frame;
             default:
                 if (phase != RoutinePhase.Frame || r.YieldFrame >= frame) return false;
@@ -133,6 +146,7 @@ internal sealed class RoutineScheduler
     bool SetWait(Routine r, object? y)
     {
         r.YieldFrame = engine.Time.FrameCount;
+        r.YieldFixedStep = engine.Time.FixedStepCount;
         r.Custom = null;
         r.Other = null;
         switch (y)

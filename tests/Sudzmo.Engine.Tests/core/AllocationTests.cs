@@ -1,0 +1,45 @@
+using System.Collections;
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Tests.Core;
+
+public class AllocationTests
+{
+    sealed class Busy : Behaviour
+    {
+        static readonly WaitForSeconds Wait = new(0.1f);
+        public int Updates, Pings, Steps;
+        protected override void Start()
+        {
+            StartCoroutine(Frames());
+            StartCoroutine(Timed());
+            InvokeRepeating(nameof(Ping), 0.05f, 0.2f);
+        }
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => Steps++;
+        void Ping() => Pings++;
+        IEnumerator Frames() { while (true) { Steps++; yield return null; } }
+        IEnumerator Timed() { while (true) { yield return Wait; Steps++; } }
+    }
+
+    [Fact]
+    public void A_busy_scene_allocates_nothing_per_frame_after_warm_up()
+    {
+        using var engine = new GameEngine();
+        var all = new List<Busy>();
+        for (int i = 0; i < 300; i++)
+        {
+            var parent = new GameObject("Group" + i);
+            all.Add(new GameObject("Busy" + i, new Transform(), parent.Transform).AddComponent<Busy>());
+        }
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 120; i++) engine.Tick(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) engine.Tick(dt);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(all, b => Assert.Equal(720, b.Updates));
+        Assert.All(all, b => Assert.InRange(b.Pings, 55, 60));
+        Assert.Equal(600, engine.RoutineCount);
+    }
+}

@@ -1,0 +1,32 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Tests.Core;
+
+/// <summary>A call log per test thread, so behaviours can record before a test can hand them a list.</summary>
+static class Calls
+{
+    [ThreadStatic] static List<string>? log;
+
+    public static List<string> Log => log ??= new();
+
+    public static void Add(string s) => Log.Add(s);
+
+    public static string[] Take()
+    {
+        var a = Log.ToArray();
+        Log.Clear();
+        return a;
+    }
+}
+
+/// <summary>Tests that switch process-wide state (the log switch, the random seed) run alone.</summary>
+[CollectionDefinition("Process-wide state", DisableParallelization = true)]
+public sealed class ProcessWideState { }
+
+/// <summary>Captures log lines for one test.</summary>
+sealed class LogCapture : IDisposable
+{
+    public readonly MemoryLogSink Sink = new();
+    public LogCapture() => Log.AddSink(Sink);
+    public void Dispose() => Log.RemoveSink(Sink);
+}
