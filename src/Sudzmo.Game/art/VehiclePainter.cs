@@ -447,7 +447,7 @@ internal static class VehiclePainter
     {
         var rng = new Random(seed);
         float r = w.Radius;
-        using var tyre = VehicleSketch.Circle(0, 0, r);
+        using var tyre = VehicleSketch.Circle(0, 0, WheelPainter.TyreRadius(w) - VehicleSketch.Line * 0.5f);
         c.ClipPath(tyre, SKClipOperation.Intersect, true);
         using var paint = new SKPaint { IsAntialias = true };
         // A ring of mud on the rubber and a clump over the lower half.

@@ -21,6 +21,14 @@ internal static class WheelPainter
         _ => 0.56f,
     };
 
+    /// <summary>Radius of the round rubber, inside any tread lugs.</summary>
+    public static float TyreRadius(WheelSpec w) => w.Radius * w.Style switch
+    {
+        WheelStyle.Chunky or WheelStyle.Monster => 0.9f,
+        WheelStyle.Track => 0.97f,
+        _ => 1f,
+    };
+
     public static void Paint(SKCanvas c, WheelSpec w)
     {
         float r = w.Radius;
