@@ -25,7 +25,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         var monkey = options.Monkey is int n && n > 0 ? new Monkey(n, options.Seed ?? 1, runSeconds) : null;
 
         backend.Attach(engine);
-        if (!(boot ?? GameBoot.Start)(engine, options.Scene)) return HostApp.ExitUsage;
+        if (!(boot ?? GameBoot.Start)(engine, options.Scene)) { backend.Detach(); return HostApp.ExitUsage; }
         if (engine.ExceptionCount > 0 && options.Strict) strictFailed = true;
 
         int ticks = 0;
@@ -67,6 +67,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
 
     void Finish(GameEngine engine, FrameStats stats)
     {
+        backend.Detach();
         if (strictFailed) Log.Error($"Stopping: {engine.ExceptionCount} exception(s) from game code under --strict");
         if (options.DumpTree != null) TreeDump.WriteFile(engine, options.DumpTree);
         if (options.Stats != null) stats.WriteFile(options.Stats);

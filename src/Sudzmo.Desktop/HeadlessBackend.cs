@@ -13,6 +13,8 @@ internal sealed class HeadlessBackend(float frameSeconds, System.Numerics.Vector
         if (screenSize is { } size) engine.Input.ScreenSize = size;
     }
 
+    public void Detach() { }
+
     public float BeginFrame() => frameSeconds;
 
     public void Present() { }

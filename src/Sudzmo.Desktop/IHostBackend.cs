@@ -14,6 +14,9 @@ internal interface IHostBackend : IDisposable
     /// <summary>Connects to the engine before the game starts (screen size, dpi, audio).</summary>
     void Attach(GameEngine engine);
 
+    /// <summary>Lets go of the engine at the end of the run, before it shuts down (stops audio).</summary>
+    void Detach();
+
     /// <summary>Feeds this frame's window events into the engine's input and returns the frame time in seconds.</summary>
     float BeginFrame();
 

@@ -16,8 +16,9 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         engine.Scenes.SetBuildList(BuildList.Scenes);
+        engine.Scenes.SetExtraScenes(BuildList.ExtraScenes);
         var name = sceneName ?? BuildList.Scenes[0].Name;
-        if (engine.Scenes.IndexOf(name) < 0)
+        if (!engine.Scenes.HasScene(name))
         {
             Log.Error($"Scene '{name}' is not in the build list ({SceneNames()})");
             return false;

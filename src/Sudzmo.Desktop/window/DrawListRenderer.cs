@@ -144,13 +144,17 @@ internal sealed unsafe class DrawListRenderer : IDisposable
     {
         if (verts.Length < 3) return;
         uint id = textures.Get(texture);
+        // NOTE: rlBegin resets the draw's texture when the mode changes, and rlSetTexture may open a
+        // draw whose mode is stale; this pairing leaves a triangles draw with our texture either way.
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(Triangles);
         Rlgl.SetTexture(id);
         int usable = verts.Length - verts.Length % 3;
         for (int start = 0; start < usable; start += Chunk)
         {
             int n = Math.Min(Chunk, usable - start);
             Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.Begin(Triangles);
             for (int i = start; i < start + n; i++)
             {
                 ref readonly var v = ref verts[i];
@@ -159,8 +163,8 @@ internal sealed unsafe class DrawListRenderer : IDisposable
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X + offset.X, v.Position.Y + offset.Y);
             }
-            Rlgl.End();
         }
+        Rlgl.End();
     }
 
     static void ApplyScissor(Rect r)

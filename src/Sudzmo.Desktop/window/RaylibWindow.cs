@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
@@ -44,7 +45,11 @@ internal sealed class RaylibWindow : IHostBackend
         engine = e;
         UpdateScreen();
         e.Input.Dpi = ProbeDpi();
+        // Without a sound card this logs once and the mixer runs silent on frame time.
+        RaylibAudio.TryStart(e.Module<AudioMixer>());
     }
+
+    public void Detach() => RaylibAudio.Stop();
 
     public float BeginFrame()
     {
