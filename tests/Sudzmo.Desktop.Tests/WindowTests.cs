@@ -168,3 +168,100 @@ public class WindowTests
         finally { Raylib.UnloadImage(img); }
     }
 }
+
+/// <summary>Our renderer and a plain Raylib loop must draw the same rotated, flipped-free sprites to the same pixels.</summary>
+[Collection("Host")]
+public class RendererParityTests
+{
+    [WindowFact]
+    public void Rotated_sprites_match_a_plain_raylib_drawing_of_the_same_textures()
+    {
+        const int W = 320, H = 240, S = 40;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "parity");
+        try
+        {
+            using var engine = new GameEngine();
+            engine.Input.ScreenSize = new Vector2(W, H);
+            // Four coloured quadrants, so any flip or wrong rotation shows.
+            var px = new byte[S * S * 4];
+            for (int y = 0; y < S; y++)
+                for (int x = 0; x < S; x++)
+                {
+                    int i = (y * S + x) * 4, q = (y < S / 2 ? 0 : 2) + (x < S / 2 ? 0 : 1);
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = q switch { 0 => ((byte)255, (byte)0, (byte)0, (byte)255), 1 => ((byte)0, (byte)255, (byte)0, (byte)255), 2 => ((byte)0, (byte)0, (byte)255, (byte)255), _ => ((byte)255, (byte)255, (byte)255, (byte)255) };
+                }
+            var tex = new Texture2D(S, S, px, "quadrants") { Filter = TextureFilter.Point };
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = EngineColor.Black;
+            camera.OrthographicSize = 5;
+            float ppu = H / 10f; // 24 px a unit at this size, so a 40 px texture at ppu 24 shows 40 px wide
+            (Vector3 pos, float rot)[] placed = [(new(-3, 1, 0), 0), (new(0, 1, 0), 30), (new(3, -1, 0), 135), (new(-2, -2.5f, 0), -60)];
+            foreach (var (pos, rot) in placed)
+            {
+                var go = new GameObject("s");
+                go.Transform.Position = pos;
+                go.Transform.Rotation = rot;
+                go.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(tex, ppu);
+            }
+            engine.Tick(1f / 60f);
+            var list = engine.Module<RenderModule>().List;
+
+            Image ours, plain;
+            using (var renderer = new DrawListRenderer())
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(list);
+                Rlgl.DrawRenderBatchActive();
+                ours = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            var gpu = Raylib.LoadTexture(SaveTemp(tex));
+            Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var (pos, rot) in placed)
+            {
+                var p = camera.WorldToScreenTopLeft(new Vector2(pos.X, pos.Y));
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, S, S), new Rectangle(p.X, p.Y, S, S), new Vector2(S / 2f, S / 2f), -rot, Raylib_cs.Color.White);
+            }
+            Rlgl.DrawRenderBatchActive();
+            plain = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.UnloadTexture(gpu);
+            try
+            {
+                int differing = 0, coloured = 0;
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++)
+                    {
+                        var a = Raylib.GetImageColor(ours, x, y);
+                        var b = Raylib.GetImageColor(plain, x, y);
+                        if (b.R + b.G + b.B > 0) coloured++;
+                        if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) differing++;
+                    }
+                Assert.True(coloured > 4 * S * S * 0.9, $"only {coloured} pixels drawn");
+                // Edges may round differently by a pixel; the pictures must otherwise agree.
+                Assert.True(differing < coloured / 20, $"{differing} of {coloured} pixels differ");
+            }
+            finally
+            {
+                Raylib.UnloadImage(ours);
+                Raylib.UnloadImage(plain);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static unsafe string SaveTemp(Texture2D t)
+    {
+        var file = Path.Combine(TestScenes.TempDir(), "tex.png");
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(img, file);
+        }
+        return file;
+    }
+}
