@@ -234,7 +234,8 @@ public sealed class Painter : IDisposable
     public void ReadStraight(byte[] dst)
     {
         if (dst.Length < Width * Height * 4) throw new ArgumentException("Buffer too small", nameof(dst));
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Reading premultiplied bytes is a plain copy; our own conversion is far faster than Skia's.
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = System.Runtime.InteropServices.GCHandle.Alloc(dst, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
@@ -242,6 +243,7 @@ public sealed class Painter : IDisposable
                 throw new InvalidOperationException("Skia could not read the painted pixels");
         }
         finally { pin.Free(); }
+        StraightAlpha.Unpremultiply(dst, Width * Height);
         StraightAlpha.BleedEdges(dst, Width, Height);
     }
 
