@@ -4,6 +4,8 @@ using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Desktop.Tests;
 
+// Raylib's audio state is process-wide, shared with the window tests.
+[Collection("Host")]
 public class RaylibAudioTests
 {
     [Fact]
