@@ -219,7 +219,7 @@ internal static class VehiclePainter
             film.Close();
             using var paint = new SKPaint { IsAntialias = true };
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom),
-                [Mud.WithAlpha(170), Mud.WithAlpha(95), new SKColor(0xFFA57A4A).WithAlpha(45)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+                [Mud.WithAlpha(150), Mud.WithAlpha(70), new SKColor(0xFFA57A4A).WithAlpha(30)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
             c.DrawPath(film, paint);
             paint.Shader = null;
             foreach (var (sx, sy, sr) in splats)
