@@ -303,9 +303,9 @@ internal static class VehiclePainter
         });
     }
 
-    static readonly SKColor[] leafColours = [new(0xFFF28C28), new(0xFFE0452B), new(0xFFF6C431), new(0xFF9BC53D), new(0xFFC8642A)];
+    internal static readonly SKColor[] leafColours = [new(0xFFF28C28), new(0xFFE0452B), new(0xFFF6C431), new(0xFF9BC53D), new(0xFFC8642A)];
 
-    static void DrawLeaf(SKCanvas c, float x, float y, float len, float angleDeg, SKColor colour)
+    internal static void DrawLeaf(SKCanvas c, float x, float y, float len, float angleDeg, SKColor colour)
     {
         c.Save();
         c.Translate(x, y);
