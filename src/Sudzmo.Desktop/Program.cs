@@ -1,6 +1,7 @@
 namespace Sudzmo.Desktop;
 
+/// <summary>The executable: runs the game with the command line's options.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => HostApp.Run(args, Console.Out, Console.Error);
 }

@@ -25,7 +25,7 @@ public enum DrawOp : byte
     PushClip,
     /// <summary>Returns to the previous scissor rectangle.</summary>
     PopClip,
-    /// <summary>Following triangles write the stencil (where their texture alpha is above ~0) instead of colour.</summary>
+    /// <summary>Following triangles write the stencil (where their texture alpha is above <c>Cutoff</c>) instead of colour.</summary>
     BeginMaskWrite,
     /// <summary>Ends stencil writing.</summary>
     EndMaskWrite,
@@ -50,6 +50,8 @@ public struct DrawCommand
     public int Count;
     /// <summary>The clip rectangle of <see cref="DrawOp.PushClip"/>.</summary>
     public Rect Clip;
+    /// <summary>For <see cref="DrawOp.BeginMaskWrite"/>: texture alpha (0–1) at or below which nothing is written.</summary>
+    public float Cutoff;
 }
 
 /// <summary>
@@ -154,6 +156,9 @@ public sealed class DrawList
 
     /// <summary>Adds a non-drawing command.</summary>
     public void AddMarker(DrawOp op, bool inside = true) { ref var c = ref AddCommand(op); c.Inside = inside; }
+
+    /// <summary>Starts writing the stencil with an alpha cutoff (0–1).</summary>
+    public void BeginMaskWrite(float cutoff) { ref var c = ref AddCommand(DrawOp.BeginMaskWrite); c.Cutoff = cutoff; }
 
     ref DrawCommand AddCommand(DrawOp op)
     {

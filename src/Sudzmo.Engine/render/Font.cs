@@ -3,7 +3,12 @@ using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Render;
 
-/// <summary>One character of a font atlas, measured at the atlas's <see cref="Font.BaseSize"/>.</summary>
+/// <summary>
+/// One character of a font atlas, measured in pixels at the atlas's <see cref="Font.BaseSize"/>:
+/// <c>AtlasRect</c> is the glyph's region in the atlas (origin top left); <c>Offset</c> goes from
+/// the pen on the baseline to the top-left corner of that region, y down (so it is negative above
+/// the baseline); <c>Advance</c> is how far the pen moves after the character.
+/// </summary>
 public readonly record struct Glyph(Rect AtlasRect, Vector2 Offset, float Advance);
 
 /// <summary>
@@ -33,6 +38,15 @@ public sealed class Font
     /// <summary>The glyph used for missing characters.</summary>
     public Glyph Fallback { get; }
 
+    /// <summary>Depth below the baseline at <see cref="BaseSize"/> (positive).</summary>
+    public float Descent { get; init; }
+
+    /// <summary>Whether the font came from its intended file (false for a stand-in made after a load failure).</summary>
+    public bool IsFallback { get; init; }
+
+    /// <summary>Number of characters in the atlas.</summary>
+    public int GlyphCount => glyphs.Count;
+
     /// <summary>Makes a font from its atlas and glyph table.</summary>
     public Font(string name, Texture2D atlas, float baseSize, float lineHeight, float ascent, Dictionary<int, Glyph> glyphs, Glyph fallback)
     {
@@ -45,6 +59,19 @@ public sealed class Font
 
     /// <summary>The glyph of a character, or the fallback.</summary>
     public Glyph GetGlyph(int codepoint) => glyphs.TryGetValue(codepoint, out var g) ? g : Fallback;
+
+    /// <summary>Width in pixels of a single-line text drawn at a pixel size (characters missing from the atlas count as the fallback).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        float w = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            w += GetGlyph(cp).Advance;
+        }
+        return w * size / BaseSize;
+    }
 
     /// <summary>The font used when a text has none (set by the game at start-up).</summary>
     public static Font? Default { get; set; }

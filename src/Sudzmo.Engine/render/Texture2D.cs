@@ -32,6 +32,9 @@ public sealed class Texture2D
     /// <summary>Whether the texture repeats outside 0–1 (scrolling quads).</summary>
     public bool Repeat { get; set; }
 
+    /// <summary>Whether the backend should build mipmaps, so the texture stays smooth when drawn much smaller (font atlases).</summary>
+    public bool Mipmaps { get; set; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads when it differs.</summary>
     public int Version { get; private set; }
 
@@ -56,4 +59,24 @@ public sealed class Texture2D
 
     /// <summary>A 1×1 opaque white texture for plain-colour quads.</summary>
     public static Texture2D White { get; } = new(1, 1, [255, 255, 255, 255], "white");
+
+    /// <summary>A magenta and black checker drawn in place of a missing or broken texture, so the fault is visible.</summary>
+    public static Texture2D Missing { get; } = MakeChecker();
+
+    static Texture2D MakeChecker()
+    {
+        const int n = 8;
+        var px = new byte[n * n * 4];
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool on = ((x >> 1) + (y >> 1)) % 2 == 0;
+                int i = (y * n + x) * 4;
+                px[i] = on ? (byte)255 : (byte)0;
+                px[i + 1] = 0;
+                px[i + 2] = on ? (byte)255 : (byte)0;
+                px[i + 3] = 255;
+            }
+        return new Texture2D(n, n, px, "missing") { Filter = TextureFilter.Point, Repeat = true };
+    }
 }

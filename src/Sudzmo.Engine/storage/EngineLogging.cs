@@ -2,33 +2,34 @@ using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Storage;
 
-/// <summary>Sends the log to standard error and to a rotated log.txt in the data folder.</summary>
+/// <summary>Sends the log to standard error and to a rotated <c>log.txt</c> in the data folder.</summary>
 public static class EngineLogging
 {
     /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "log.txt";
 
-    /// <summary>The log file's size bound before it is moved aside to log.txt.1.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>Largest size of log.txt before it is moved aside to log.txt.1.</summary>
+    public const long MaxLogBytes = 2 << 20;
 
     /// <summary>
-    /// Adds the console and file sinks; disposing the result removes them. A log file that cannot
-    /// be opened is reported on the console and the game goes on without it.
+    /// Adds the file sink and, when asked, the standard-error sink; disposing the result removes
+    /// them again (hosts that run several games in one process, such as tests, rely on that).
+    /// A log file that cannot be opened is reported and the game goes on without it.
     /// </summary>
     public static IDisposable Setup(string dataDir, bool console = true)
     {
-        var handle = new Sinks();
+        var handle = new Registration();
         if (console) { handle.Console = new ConsoleLogSink(); Log.AddSink(handle.Console); }
         try
         {
-            handle.File = new FileLogSink(Path.Combine(dataDir, FileName), MaxFileBytes);
+            handle.File = new FileLogSink(Path.Combine(dataDir, FileName), MaxLogBytes);
             Log.AddSink(handle.File);
         }
         catch (Exception e) { Log.Warning($"No log file in '{dataDir}': {e.Message}"); }
         return handle;
     }
 
-    sealed class Sinks : IDisposable
+    sealed class Registration : IDisposable
     {
         public ConsoleLogSink? Console;
         public FileLogSink? File;

@@ -45,12 +45,13 @@ public sealed class DataFolderTests : IDisposable
         var file = Path.Combine(tmp.FullName, "a-file");
         File.WriteAllText(file, "x");
         var e1 = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(file));
-        Assert.Contains("a file of that name is in the way", e1.Message);
+        Assert.Equal($"cannot create data folder '{file}': a file of that name is in the way", e1.Message);
         Assert.Contains(file, e1.Message);
         var under = Path.Combine(file, "sub");
         var e2 = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(under));
         Assert.Equal(under, e2.Folder);
-        Assert.StartsWith($"Cannot use the data folder '{under}': it cannot be created", e2.Message);
+        Assert.StartsWith($"cannot create data folder '{under}': ", e2.Message);
+        Assert.DoesNotContain("\n", e2.Message);
     }
 
     [Fact]

@@ -1,0 +1,83 @@
+using Sudzmo.Engine.Core;
+using Sudzmo.Desktop.Window;
+using Sudzmo.Engine.Storage;
+using Sudzmo.Game;
+
+namespace Sudzmo.Desktop;
+
+/// <summary>
+/// One run of the game: parses the command line, checks everything that can be checked before the
+/// first frame (options, scene name, input script, display, data folder), then drives the frames
+/// in a window or headless until the run ends, and writes the requested dump, stats and screenshot.
+/// </summary>
+internal static class HostApp
+{
+    public const int ExitOk = 0;
+    public const int ExitInternal = 1;
+    public const int ExitUsage = 2;
+    public const int ExitStrict = 3;
+
+    /// <summary>Runs with the given arguments; returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<HostOptions, IHostBackend>? makeWindow = null)
+    {
+        HostOptions o;
+        List<ScriptAction>? script = null;
+        try
+        {
+            o = OptionParser.Parse(args);
+            if (o.Help) { stdout.Write(HostOptions.Usage); return ExitOk; }
+            if (o.ListScenes)
+            {
+                foreach (var s in BuildList.Scenes) stdout.WriteLine(s.Name);
+                return ExitOk;
+            }
+            if (o.Scene != null && !SceneExists(o.Scene))
+                throw new OptionException($"unknown scene '{o.Scene}'; the build list is: {GameBoot.SceneNames()}");
+            if (o.InputFile != null) script = InputScript.Load(o.InputFile);
+        }
+        catch (OptionException e)
+        {
+            stderr.WriteLine($"sudzmo: {e.Message}");
+            if (!e.Message.Contains("build list", StringComparison.Ordinal) && !e.Message.Contains("input", StringComparison.Ordinal))
+                stderr.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())
+        {
+            stderr.WriteLine("sudzmo: no display to open a window on; run with --headless, or start it on a desktop (or under a virtual display such as xvfb-run)");
+            return ExitUsage;
+        }
+
+        string dataDir;
+        try { dataDir = DataFolder.Resolve(o.DataDir); }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"sudzmo: {e.Message}");
+            return ExitUsage;
+        }
+
+        using var logging = EngineLogging.Setup(dataDir);
+        if (o.Seed is int seed) Rng.InitState(seed);
+
+        IHostBackend backend;
+        try { backend = o.Headless ? new HeadlessBackend(o.FixedDt, o.WindowSizeSet ? new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight) : null) : (makeWindow ?? (opts => new RaylibWindow(opts)))(o); }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"sudzmo: cannot open the window: {e.Message}");
+            return ExitInternal;
+        }
+        using (backend)
+        {
+            var run = new GameRun(o, backend, script);
+            return run.Execute();
+        }
+    }
+
+    static bool SceneExists(string name)
+    {
+        foreach (var s in BuildList.Scenes) if (s.Name == name) return true;
+        foreach (var s in BuildList.ExtraScenes) if (s.Name == name) return true;
+        return false;
+    }
+}

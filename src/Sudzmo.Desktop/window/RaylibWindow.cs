@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Sudzmo.Engine.Audio;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Render;
+
+namespace Sudzmo.Desktop.Window;
+
+/// <summary>
+/// The desktop window: a resizable Raylib window with vsync and a 60 FPS target that feeds mouse
+/// (as pointer 0, origin bottom left), keys, focus, size and dpi into the engine's input and draws
+/// the engine's draw list. F11 toggles fullscreen; closing the window ends the run.
+/// </summary>
+internal sealed class RaylibWindow : IHostBackend
+{
+    GameEngine? engine;
+    DrawListRenderer? renderer;
+    Vector2 lastMouse = new(float.NaN, float.NaN);
+    bool focused = true, minimized;
+    string? pendingScreenshot;
+    int appliedTargetFps = 60;
+    bool closed;
+
+    /// <summary>Opens the window; the caller has checked that a display exists.</summary>
+    public RaylibWindow(HostOptions o)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created");
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetTargetFPS(60);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        renderer = new DrawListRenderer();
+    }
+
+    public bool HasWindow => true;
+
+    public bool CloseRequested => !closed && Raylib.WindowShouldClose();
+
+    public void Attach(GameEngine e)
+    {
+        engine = e;
+        UpdateScreen();
+        e.Input.Dpi = ProbeDpi();
+        // Without a sound card this logs once and the mixer runs silent on frame time.
+        RaylibAudio.TryStart(e.Module<AudioMixer>());
+    }
+
+    public void Detach() => RaylibAudio.Stop();
+
+    public float BeginFrame()
+    {
+        var e = engine ?? throw new InvalidOperationException("Attach first");
+        var input = e.Input;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game may ask for another frame rate; 0 or less means the default.
+        int fps = e.Time.TargetFrameRate > 0 ? e.Time.TargetFrameRate : 60;
+        if (fps != appliedTargetFps)
+        {
+            appliedTargetFps = fps;
+            Raylib.SetTargetFPS(fps);
+        }
+        UpdateScreen();
+
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            input.Push(new InputEvent(focused ? InputEventKind.FocusGained : InputEventKind.FocusLost));
+        }
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            e.SetApplicationPaused(minimized);
+        }
+
+        var m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X, input.ScreenSize.Y - m.Y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Push(InputEvent.Down(p));
+        else if (p != lastMouse) input.Push(InputEvent.Move(p));
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Push(InputEvent.Up(p));
+        lastMouse = p;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.Push(new InputEvent(InputEventKind.Scroll, p, Amount: wheel));
+
+        var keys = KeyMap.Pairs;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(keys[i].Raylib)) input.Push(InputEvent.KeyPress(keys[i].Engine));
+            if (Raylib.IsKeyReleased(keys[i].Raylib)) input.Push(InputEvent.KeyRelease(keys[i].Engine));
+        }
+        return Raylib.GetFrameTime();
+    }
+
+    void UpdateScreen()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // A minimized window reports no size; keep the last one.
+        if (w > 0 && h > 0 && engine != null) engine.Input.ScreenSize = new Vector2(w, h);
+    }
+
+    static float ProbeDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int px = Raylib.GetMonitorWidth(monitor), mm = Raylib.GetMonitorPhysicalWidth(monitor);
+        if (px <= 0 || mm <= 0) return 96f;
+        float dpi = px / (mm / 25.4f);
+        // Virtual displays report made-up sizes; trust only plausible figures.
+        return dpi is >= 60f and <= 400f ? dpi : 96f;
+    }
+
+    public void Present()
+    {
+        Raylib.BeginDrawing();
+        DrawEngineList();
+        if (pendingScreenshot != null)
+        {
+            Capture(pendingScreenshot);
+            pendingScreenshot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    void DrawEngineList()
+    {
+        var list = engine?.FindModule<RenderModule>()?.List;
+        if (list != null) renderer!.Draw(list);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void RequestScreenshot(string file) => pendingScreenshot = file;
+
+    public bool WriteFinalScreenshot(string file)
+    {
+        Raylib.BeginDrawing();
+        DrawEngineList();
+        bool ok = Capture(file);
+        Raylib.EndDrawing();
+        return ok;
+    }
+
+    static bool Capture(string file)
+    {
+        try
+        {
+            var full = Path.GetFullPath(file);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Read the back buffer before it is swapped away.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) Log.Error($"Cannot write the screenshot '{file}'");
+            else Log.Info($"Screenshot written to {full}");
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Cannot write the screenshot '{file}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        renderer?.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+using EngineTexture = Sudzmo.Engine.Render.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Sudzmo.Desktop.Window;
+
+/// <summary>
+/// The engine's textures on the GPU, keyed by id: each is uploaded once, re-uploaded when its
+/// version changes, and released some frames after the engine let go of it.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    sealed class Entry
+    {
+        public required WeakReference<EngineTexture> Source;
+        public GpuTexture Gpu;
+        public int Version;
+        public Engine.Render.TextureFilter Filter;
+        public bool Repeat;
+    }
+
+    const int SweepEveryFrames = 600;
+    readonly Dictionary<int, Entry> entries = new();
+    readonly List<int> dead = new();
+    int frame;
+
+    /// <summary>Textures currently on the GPU.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>The GPU texture id for an engine texture, uploading or updating it first.</summary>
+    public uint Get(EngineTexture t)
+    {
+        if (entries.TryGetValue(t.Id, out var e))
+        {
+            if (e.Version != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                e.Version = t.Version;
+            }
+            if (e.Filter != t.Filter || e.Repeat != t.Repeat) ApplySampling(e, t);
+            return e.Gpu.Id;
+        }
+        var image = new Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        GpuTexture gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            image.Data = p;
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        e = new Entry { Source = new WeakReference<EngineTexture>(t), Gpu = gpu, Version = t.Version };
+        ApplySampling(e, t);
+        entries[t.Id] = e;
+        return gpu.Id;
+    }
+
+    static void ApplySampling(Entry e, EngineTexture t)
+    {
+        Raylib.SetTextureFilter(e.Gpu, t.Filter == Engine.Render.TextureFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        e.Filter = t.Filter;
+        e.Repeat = t.Repeat;
+    }
+
+    /// <summary>Once in a while, releases GPU copies of textures the engine no longer holds.</summary>
+    public void EndFrame()
+    {
+        if (++frame % SweepEveryFrames != 0) return;
+        dead.Clear();
+        foreach (var (id, e) in entries)
+            if (!e.Source.TryGetTarget(out _)) dead.Add(id);
+        foreach (var id in dead)
+        {
+            Raylib.UnloadTexture(entries[id].Gpu);
+            entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
+        entries.Clear();
+    }
+}

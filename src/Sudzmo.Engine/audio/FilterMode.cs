@@ -1,0 +1,4 @@
+namespace Sudzmo.Engine.Audio;
+
+/// <summary>What a <see cref="Biquad"/> lets through.</summary>
+public enum FilterMode { LowPass, HighPass, BandPass }

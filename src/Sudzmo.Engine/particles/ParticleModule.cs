@@ -1,0 +1,44 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Particles;
+
+/// <summary>Advances every particle system on an active object in frame step 6, after tweens and animators.</summary>
+public sealed class ParticleModule : EngineModule
+{
+    readonly List<ParticleSystem?> systems = new();
+    int removed;
+
+    /// <summary>Particles run after animators.</summary>
+    public override int Order => 10;
+
+    /// <summary>The number of systems registered.</summary>
+    public int Count => systems.Count - removed;
+
+    internal void Add(ParticleSystem s) => systems.Add(s);
+
+    internal void Remove(ParticleSystem s)
+    {
+        int i = systems.IndexOf(s);
+        if (i < 0) return;
+        systems[i] = null;
+        removed++;
+    }
+
+    protected internal override void OnAdvance(float dt, float unscaledDt)
+    {
+        var templates = Engine.Scenes.TemplateScene;
+        int n = systems.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = systems[i];
+            if (s == null || s.IsDestroyed || !s.GameObject.ActiveInHierarchy || s.GameObject.Scene == templates) continue;
+            try { s.Advance(dt, unscaledDt); }
+            catch (Exception e) { Engine.ReportException(e, null, "ParticleSystem on " + s.GameObject.Path); }
+        }
+        if (removed > 0)
+        {
+            systems.RemoveAll(static s => s == null);
+            removed = 0;
+        }
+    }
+}

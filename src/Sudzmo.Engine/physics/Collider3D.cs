@@ -1,0 +1,47 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.UI;
+
+namespace Sudzmo.Engine.Physics;
+
+/// <summary>
+/// A minimal 3D collider: an axis-aligned box in world space that reports trigger overlaps with
+/// other boxes (<see cref="ITriggerEnter3D"/>, <see cref="ITriggerStay3D"/>, <see cref="ITriggerExit3D"/>)
+/// once per fixed step, and takes pointer hits on its x–y extent. It never pushes anything.
+/// </summary>
+public abstract class Collider3D : Behaviour, IPointerHitTarget2D
+{
+    bool isTrigger;
+
+    [NonSerialized] internal TriggerWorld3D? world;
+    [NonSerialized] internal int id;
+
+    /// <summary>Whether it reports overlaps (a pair of boxes meets when at least one is a trigger).</summary>
+    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+
+    /// <summary>The box in world space.</summary>
+    public abstract void GetWorldBounds(out Vector3 min, out Vector3 max);
+
+    /// <summary>Whether a world point's x and y fall inside the box.</summary>
+    public bool HitTest(Vector2 worldPoint)
+    {
+        // Only colliders in the world count: templates and switched-off colliders are never hit.
+        if (world == null || !IsActiveAndEnabled) return false;
+        GetWorldBounds(out var min, out var max);
+        return worldPoint.X >= min.X && worldPoint.X <= max.X && worldPoint.Y >= min.Y && worldPoint.Y <= max.Y;
+    }
+
+    protected override void OnEnable() => Engine.Module<TriggerWorld3D>().Add(this);
+
+    protected override void OnDisable() => world?.Remove(this);
+
+    // The event system routes world pointer and mouse events to colliders.
+    protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
+
+    protected internal override void OnDetached()
+    {
+        world?.Remove(this);
+        GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+        base.OnDetached();
+    }
+}

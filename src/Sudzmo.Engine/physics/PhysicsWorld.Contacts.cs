@@ -1,0 +1,277 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Sudzmo.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Two colliders touching or overlapping, kept from step to step.</summary>
+    sealed class ContactPair
+    {
+        public Collider2D A = null!, B = null!;
+        public Rigidbody2D? BodyA, BodyB;
+        public bool Trigger, Entered;
+        public int SeenStep;
+        public long Key;
+        public readonly Collision2D ForA = new(), ForB = new();
+    }
+
+    enum EventKind : byte { Enter, Stay, Exit }
+
+    readonly struct PendingEvent
+    {
+        public readonly ContactPair Pair;
+        public readonly EventKind Kind;
+        public PendingEvent(ContactPair pair, EventKind kind) { Pair = pair; Kind = kind; }
+    }
+
+    readonly Dictionary<long, ContactPair> pairMap = new();
+    readonly List<ContactPair> activePairs = new();
+    readonly Stack<ContactPair> pairPool = new();
+    readonly List<PendingEvent> events = new();
+    readonly List<ContactPair> exited = new();
+    readonly QueryReportFixtureDelegate triggerFixture;
+    Collider2D? queryTrigger;
+    Fixture? queryTriggerFixture;
+    ATransform queryTriggerXf;
+
+    /// <summary>Pairs of colliders currently touching or overlapping, for stats and tests.</summary>
+    public int ContactPairCount => activePairs.Count;
+
+    ContactPair GetPair(Collider2D x, Collider2D y, bool trigger)
+    {
+        var a = x.id < y.id ? x : y;
+        var b = x.id < y.id ? y : x;
+        long key = ((long)a.id << 32) | (uint)b.id;
+        if (trigger) key = ~key;
+        if (pairMap.TryGetValue(key, out var pair)) return pair;
+        pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Trigger = trigger;
+        pair.Entered = false;
+        pair.SeenStep = -1;
+        pair.Key = key;
+        pairMap.Add(key, pair);
+        activePairs.Add(pair);
+        return pair;
+    }
+
+    void GatherContacts()
+    {
+        int step = StepCount;
+        var head = world.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.IsSensor || fb.IsSensor) continue;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            var pair = GetPair(ca, cb, false);
+            if (pair.SeenStep != step)
+            {
+                pair.SeenStep = step;
+                pair.BodyA = pair.A.attached;
+                pair.BodyB = pair.B.attached;
+                pair.ForA.contactCount = 0;
+                pair.ForB.contactCount = 0;
+            }
+            AddManifold(pair, c, ca == pair.A);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var tb = t.body;
+            if (tb == null) continue;
+            queryTrigger = t;
+            tb.GetTransform(out queryTriggerXf);
+            for (int k = 0; k < t.fixtures.Count; k++)
+            {
+                var f = t.fixtures[k];
+                queryTriggerFixture = f;
+                f.Shape.ComputeAABB(out AABB box, ref queryTriggerXf, 0);
+                world.QueryAABB(triggerFixture, ref box);
+            }
+        }
+        queryTrigger = null;
+        queryTriggerFixture = null;
+    }
+
+    bool OnTriggerFixture(Fixture f)
+    {
+        var t = queryTrigger!;
+        if (f.Tag is not Collider2D other || other == t || other.body == null) return true;
+        if (other.body == t.body) return true;
+        // Two triggers meet once, from the lower id's side.
+        if (other.IsTrigger && other.id < t.id) return true;
+        if (!Moves(t.attached) && !Moves(other.attached)) return true;
+        if (!LayersCollide(t.layer, other.layer)) return true;
+        var ft = queryTriggerFixture!;
+        other.body.GetTransform(out ATransform xf);
+        if (!Collision.TestOverlap(ft.Shape, 0, f.Shape, 0, ref queryTriggerXf, ref xf)) return true;
+        var pair = GetPair(t, other, true);
+        if (pair.SeenStep != StepCount)
+        {
+            pair.SeenStep = StepCount;
+            pair.BodyA = pair.A.attached;
+            pair.BodyB = pair.B.attached;
+        }
+        return true;
+    }
+
+    static bool Moves(Rigidbody2D? rb) => rb != null && rb.BodyType != RigidbodyType2D.Static;
+
+    static void AddManifold(ContactPair pair, Contact c, bool fixtureAIsPairA)
+    {
+        c.GetWorldManifold(out AVec normal, out FixedArray2<AVec> points);
+        int n = c.Manifold.PointCount;
+        // Aether's normal points from fixture A to fixture B; each side gets the one pointing at itself.
+        var nAtoB = new Vector2(normal.X, normal.Y);
+        if (!fixtureAIsPairA) nAtoB = -nAtoB;
+        for (int i = 0; i < n; i++)
+        {
+            var p = points[i];
+            var mp = c.Manifold.Points[i];
+            var point = new Vector2(p.X, p.Y);
+            pair.ForA.AddContact(new ContactPoint2D { Point = point, Normal = -nAtoB, NormalImpulse = mp.NormalImpulse, TangentImpulse = mp.TangentImpulse });
+            pair.ForB.AddContact(new ContactPoint2D { Point = point, Normal = nAtoB, NormalImpulse = mp.NormalImpulse, TangentImpulse = mp.TangentImpulse });
+        }
+    }
+
+    void DeliverEvents()
+    {
+        int step = StepCount;
+        events.Clear();
+        exited.Clear();
+        for (int i = 0; i < activePairs.Count; i++)
+        {
+            var p = activePairs[i];
+            if (p.SeenStep == step)
+            {
+                events.Add(new PendingEvent(p, p.Entered ? EventKind.Stay : EventKind.Enter));
+                p.Entered = true;
+            }
+            else
+            {
+                events.Add(new PendingEvent(p, EventKind.Exit));
+                exited.Add(p);
+            }
+        }
+        if (exited.Count > 0)
+        {
+            int w = 0;
+            for (int i = 0; i < activePairs.Count; i++)
+            {
+                var p = activePairs[i];
+                if (p.SeenStep == step) activePairs[w++] = p;
+                else pairMap.Remove(p.Key);
+            }
+            activePairs.RemoveRange(w, activePairs.Count - w);
+        }
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var p = e.Pair;
+            if (p.Trigger)
+            {
+                DeliverTrigger(p.A, p.BodyA, p.B, e.Kind);
+                DeliverTrigger(p.B, p.BodyB, p.A, e.Kind);
+            }
+            else
+            {
+                var va = e.Kind == EventKind.Enter ? PreVelocity(p.BodyA) : Velocity(p.BodyA);
+                var vb = e.Kind == EventKind.Enter ? PreVelocity(p.BodyB) : Velocity(p.BodyB);
+                p.ForA.Collider = p.B;
+                p.ForA.OtherCollider = p.A;
+                p.ForA.RelativeVelocity = vb - va;
+                p.ForB.Collider = p.A;
+                p.ForB.OtherCollider = p.B;
+                p.ForB.RelativeVelocity = va - vb;
+                if (e.Kind == EventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
+                DeliverCollision(p.A, p.BodyA, p.ForA, e.Kind);
+                DeliverCollision(p.B, p.BodyB, p.ForB, e.Kind);
+            }
+        }
+        events.Clear();
+        for (int i = 0; i < exited.Count; i++)
+        {
+            var p = exited[i];
+            p.A = p.B = null!;
+            p.BodyA = p.BodyB = null;
+            p.ForA.Collider = p.ForA.OtherCollider = p.ForB.Collider = p.ForB.OtherCollider = null!;
+            pairPool.Push(p);
+        }
+        exited.Clear();
+    }
+
+    static Vector2 PreVelocity(Rigidbody2D? rb) => rb != null && rb.body != null ? rb.preStepVelocity : default;
+    static Vector2 Velocity(Rigidbody2D? rb) => rb != null && rb.body != null ? ToNum(rb.body.LinearVelocity) : default;
+
+    void DeliverTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, EventKind kind)
+    {
+        if (!self.IsAttached) return;
+        var go = self.GameObject;
+        TriggerTo(go, other, kind);
+        if (rb != null && rb.IsAttached && rb.GameObject != go) TriggerTo(rb.GameObject, other, kind);
+    }
+
+    void DeliverCollision(Collider2D self, Rigidbody2D? rb, Collision2D c, EventKind kind)
+    {
+        if (!self.IsAttached) return;
+        var go = self.GameObject;
+        CollisionTo(go, c, kind);
+        if (rb != null && rb.IsAttached && rb.GameObject != go) CollisionTo(rb.GameObject, c, kind);
+    }
+
+    // Callbacks reach every behaviour of an active object, switched off or not, so a behaviour can
+    // switch itself on in response to a touch.
+    void TriggerTo(GameObject go, Collider2D other, EventKind kind)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: if (b is ITriggerEnter2D en) en.OnTriggerEnter2D(other); break;
+                    case EventKind.Stay: if (b is ITriggerStay2D st) st.OnTriggerStay2D(other); break;
+                    default: if (b is ITriggerExit2D ex) ex.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { Engine.ReportException(e, b, "OnTrigger" + kind + "2D"); }
+            if (!go.ActiveInHierarchy) return;
+        }
+    }
+
+    void CollisionTo(GameObject go, Collision2D c, EventKind kind)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: if (b is ICollisionEnter2D en) en.OnCollisionEnter2D(c); break;
+                    case EventKind.Stay: if (b is ICollisionStay2D st) st.OnCollisionStay2D(c); break;
+                    default: if (b is ICollisionExit2D ex) ex.OnCollisionExit2D(c); break;
+                }
+            }
+            catch (Exception e) { Engine.ReportException(e, b, "OnCollision" + kind + "2D"); }
+            if (!go.ActiveInHierarchy) return;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Render;
+
+/// <summary>
+/// A compiled getter and setter for a typed property (or field) of a component type, found once
+/// by name and cached, so tweens and animation clips drive colours, fills, sprites and anchored
+/// positions of any component without reflection per frame. The small target interfaces
+/// (<see cref="IColorTarget"/>, <see cref="IAlphaTarget"/>, <see cref="IFillTarget"/>,
+/// <see cref="ISpriteTarget"/>) are used first when a type implements them.
+/// </summary>
+internal sealed class ComponentProperty<T>
+{
+    /// <summary>Reads the value from a component of the type.</summary>
+    public readonly Func<object, T> Get;
+
+    /// <summary>Writes the value to a component of the type.</summary>
+    public readonly Action<object, T> Set;
+
+    static readonly Dictionary<(Type, string), ComponentProperty<T>?> cache = new();
+
+    ComponentProperty(Func<object, T> get, Action<object, T> set) { Get = get; Set = set; }
+
+    /// <summary>The property of that name on the type, or null when it has none of type T that can be read and written.</summary>
+    public static ComponentProperty<T>? For(Type type, string name)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, name), out var p)) return p;
+            p = FromInterface(type, name) ?? Build(type, name);
+            cache[(type, name)] = p;
+            return p;
+        }
+    }
+
+    /// <summary>The first live component of the object that has the property, or null.</summary>
+    public static Component? FindOn(GameObject go, string name, out ComponentProperty<T>? property)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            property = For(c.GetType(), name);
+            if (property != null) return c;
+        }
+        property = null;
+        return null;
+    }
+
+    static ComponentProperty<T>? FromInterface(Type type, string name)
+    {
+        object? p = null;
+        if (typeof(T) == typeof(Color) && name == "Color" && typeof(IColorTarget).IsAssignableFrom(type))
+            p = new ComponentProperty<Color>(static o => ((IColorTarget)o).Color, static (o, v) => ((IColorTarget)o).Color = v);
+        else if (typeof(T) == typeof(float) && name == "Alpha" && typeof(IAlphaTarget).IsAssignableFrom(type))
+            p = new ComponentProperty<float>(static o => ((IAlphaTarget)o).Alpha, static (o, v) => ((IAlphaTarget)o).Alpha = v);
+        else if (typeof(T) == typeof(float) && name == "FillAmount" && typeof(IFillTarget).IsAssignableFrom(type))
+            p = new ComponentProperty<float>(static o => ((IFillTarget)o).FillAmount, static (o, v) => ((IFillTarget)o).FillAmount = v);
+        else if (typeof(T) == typeof(Sprite) && name == "Sprite" && typeof(ISpriteTarget).IsAssignableFrom(type))
+            p = new ComponentProperty<Sprite?>(static o => ((ISpriteTarget)o).Sprite, static (o, v) => ((ISpriteTarget)o).Sprite = v);
+        return p as ComponentProperty<T>;
+    }
+
+    static ComponentProperty<T>? Build(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+        var obj = Expression.Parameter(typeof(object), "o");
+        var value = Expression.Parameter(typeof(T), "v");
+        var inst = Expression.Convert(obj, type);
+        MemberExpression member;
+        var prop = type.GetProperty(name, flags);
+        if (prop != null)
+        {
+            if (prop.PropertyType != typeof(T) || !prop.CanRead || !prop.CanWrite || prop.GetIndexParameters().Length > 0) return null;
+            if (prop.GetSetMethod() == null) return null;
+            member = Expression.Property(inst, prop);
+        }
+        else
+        {
+            var field = type.GetField(name, flags);
+            if (field == null || field.FieldType != typeof(T) || field.IsInitOnly) return null;
+            member = Expression.Field(inst, field);
+        }
+        var get = Expression.Lambda<Func<object, T>>(member, obj).Compile();
+        var set = Expression.Lambda<Action<object, T>>(Expression.Assign(member, value), obj, value).Compile();
+        return new ComponentProperty<T>(get, set);
+    }
+}

@@ -1,0 +1,10 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Render;
+
+/// <summary>A component with a tint colour that tweens and animation clips may drive (sprites, images, texts).</summary>
+public interface IColorTarget
+{
+    /// <summary>The tint colour, alpha included.</summary>
+    Color Color { get; set; }
+}

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
+
+namespace Sudzmo.Game.Art;
+
+/// <summary>
+/// Painted art by name: each key is made once per process, on first use, even when several threads
+/// ask at the same time. A painting that fails gives the engine's magenta checker and one error line.
+/// </summary>
+public static class ArtCache
+{
+    static readonly ConcurrentDictionary<string, Lazy<object>> entries = new(StringComparer.Ordinal);
+
+    /// <summary>Number of keys made or being made.</summary>
+    public static int Count => entries.Count;
+
+    /// <summary>Whether the key has been asked for.</summary>
+    public static bool Contains(string key) => entries.ContainsKey(key);
+
+    /// <summary>The thing stored under a key, made by <paramref name="make"/> the first time.</summary>
+    public static T Get<T>(string key, Func<T> make) where T : class
+    {
+        if (!entries.TryGetValue(key, out var lazy))
+            lazy = entries.GetOrAdd(key, _ => new Lazy<object>(() => make(), LazyThreadSafetyMode.ExecutionAndPublication));
+        var value = lazy.Value;
+        if (value is T t) return t;
+        throw new InvalidOperationException($"Art '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>A texture painted once by <paramref name="paint"/> on a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    public static Texture2D Texture(string key, int width, int height, Action<Painter> paint) =>
+        Get(key, () => PaintTexture(key, width, height, paint));
+
+    /// <summary>A whole-texture sprite painted once (pivot 0–1 from the bottom left, centre by default).</summary>
+    public static Sprite Sprite(string key, int width, int height, Action<Painter> paint, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default) =>
+        Get(key, () =>
+        {
+            var tex = PaintTexture(key, width, height, paint);
+            return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit) { Name = key, Border = border };
+        });
+
+    static Texture2D PaintTexture(string key, int width, int height, Action<Painter> paint)
+    {
+        try
+        {
+            using var p = new Painter(width, height);
+            paint(p);
+            return p.ToTexture(key);
+        }
+        catch (Exception e)
+        {
+            Log.Once(LogLevel.Error, "art:" + key, $"Painting art '{key}' failed ({e.GetType().Name}: {e.Message}); showing the missing-texture checker");
+            return Texture2D.Missing;
+        }
+    }
+}

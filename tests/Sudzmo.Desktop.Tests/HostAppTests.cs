@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Sudzmo.Desktop;
+using Sudzmo.Game;
+
+namespace Sudzmo.Desktop.Tests;
+
+[Collection("Host")]
+public class HostAppTests
+{
+    static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        int code = HostApp.Run(args, o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void Help_and_list_scenes_print_and_exit_0()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var opt in (string[])["--data-dir", "--seed", "--headless", "--fixed-dt", "--frames", "--seconds", "--scene", "--list-scenes", "--input", "--dump-tree", "--stats", "--monkey", "--strict", "--window", "--fullscreen", "--screenshot"])
+            Assert.Contains(opt, stdout);
+
+        (code, stdout, _) = Run("--list-scenes");
+        Assert.Equal(0, code);
+        Assert.Equal(BuildList.Scenes.Select(s => s.Name), stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+    }
+
+    [Fact]
+    public void Bad_input_exits_2_with_a_message()
+    {
+        var dir = TestScenes.TempDir();
+        var (code, _, err) = Run("--headless", "--frames", "x");
+        Assert.Equal((2, true), (code, err.Contains("--frames needs a whole number")));
+
+        (code, _, err) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains("unknown scene 'NoSuchScene'", err);
+        Assert.Contains(GameBoot.SceneNames(), err);
+
+        (code, _, err) = Run("--headless", "--input", Path.Combine(dir, "missing.jsonl"), "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot read input file", err);
+
+        var script = Path.Combine(dir, "bad.jsonl");
+        File.WriteAllText(script, "{\"at\": 0, \"tap\": [1, 2]}\n{\"at\": 1, \"tap\": oops}\n");
+        (code, _, err) = Run("--headless", "--input", script, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains("bad.jsonl:2:", err);
+
+        // A data folder under a plain file cannot be created.
+        var file = Path.Combine(dir, "plain");
+        File.WriteAllText(file, "");
+        (code, _, err) = Run("--headless", "--frames", "1", "--data-dir", Path.Combine(file, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains("cannot create data folder", err);
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_log_into_the_data_folder()
+    {
+        var dir = TestScenes.TempDir();
+        var (code, _, _) = Run("--headless", "--frames", "5", "--data-dir", dir, "--seed", "4");
+        Assert.Equal(0, code);
+        Assert.Contains("Run ended after 5 frames", File.ReadAllText(Path.Combine(dir, "log.txt")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_exits_2_and_says_to_use_headless()
+    {
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "1", "--data-dir", TestScenes.TempDir()])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("--headless", err);
+        Assert.Contains("display", err);
+    }
+}
+
+/// <summary>The smoke pass: every scene of the build list under random input, several seeds.</summary>
+[Collection("Host")]
+public class SmokeTests
+{
+    public static TheoryData<string, int> ScenesAndSeeds()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var s in BuildList.Scenes)
+            foreach (var seed in (int[])[1, 2, 3])
+                data.Add(s.Name, seed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndSeeds))]
+    public void Monkey_2000_strict_headless_ends_with_exit_0(string scene, int seed)
+    {
+        var err = new StringWriter();
+        var log = new Sudzmo.Engine.Core.MemoryLogSink();
+        Sudzmo.Engine.Core.Log.AddSink(log);
+        int code;
+        try { code = HostApp.Run(["--monkey", "2000", "--strict", "--headless", "--scene", scene, "--seed", seed.ToString(), "--data-dir", TestScenes.TempDir()], new StringWriter(), err); }
+        finally { Sudzmo.Engine.Core.Log.RemoveSink(log); }
+        var errors = string.Join("\n", log.Entries.Where(e => e.Level == Sudzmo.Engine.Core.LogLevel.Error).Take(3).Select(e => e.Message));
+        Assert.True(code == 0, $"exit {code} in '{scene}' with seed {seed}: {err}{errors}");
+    }
+}

@@ -1,0 +1,319 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Sudzmo.Desktop;
+using Sudzmo.Desktop.Window;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
+using Texture2D = Sudzmo.Engine.Render.Texture2D;
+using TextureFilter = Sudzmo.Engine.Render.TextureFilter;
+using EngineColor = Sudzmo.Engine.Core.Color;
+
+namespace Sudzmo.Desktop.Tests;
+
+/// <summary>Draws clips, nested clips and a stencil mask straight into the draw list, in screen pixels.</summary>
+public sealed class PatternRenderer : Renderer
+{
+    public Texture2D? HalfMask;
+
+    public override Rect WorldBounds => new(0, 0, 1, 1);
+
+    public override void Draw(RenderContext ctx)
+    {
+        var l = ctx.List;
+        // A mask whose texture is opaque on its left half only: the yellow fill shows there alone.
+        l.AddMarker(DrawOp.ClearMask);
+        l.AddMarker(DrawOp.BeginMaskWrite);
+        l.AddRect(HalfMask, new Rect(284, 54, 72, 72), Vector2.Zero, Vector2.One, EngineColor.White.ToRgba32());
+        l.AddMarker(DrawOp.EndMaskWrite);
+        l.AddMarker(DrawOp.BeginMasked, inside: true);
+        l.AddRect(null, new Rect(270, 40, 100, 100), Vector2.Zero, Vector2.One, new EngineColor(1, 1, 0).ToRgba32());
+        l.AddMarker(DrawOp.EndMasked);
+        // Outside the same mask: cyan around it.
+        l.AddMarker(DrawOp.BeginMasked, inside: false);
+        l.AddRect(null, new Rect(200, 60, 40, 40), Vector2.Zero, Vector2.One, new EngineColor(0, 1, 1).ToRgba32());
+        l.AddRect(null, new Rect(290, 60, 20, 20), Vector2.Zero, Vector2.One, new EngineColor(0, 1, 1).ToRgba32());
+        l.AddMarker(DrawOp.EndMasked);
+
+        // A clip, and a clip inside it that only narrows it.
+        l.PushClip(new Rect(250, 230, 140, 70));
+        l.AddRect(null, new Rect(200, 220, 240, 100), Vector2.Zero, Vector2.One, new EngineColor(1, 0, 1).ToRgba32());
+        l.PushClip(new Rect(300, 200, 200, 150));
+        l.AddRect(null, new Rect(200, 220, 300, 100), Vector2.Zero, Vector2.One, EngineColor.White.ToRgba32());
+        l.PopClip();
+        l.PopClip();
+    }
+}
+
+/// <summary>Paints the right pixel of its texture red a few frames in, so the window must upload it again.</summary>
+public sealed class Repainter : Behaviour
+{
+    public Texture2D? Target;
+
+    protected override void Update()
+    {
+        if (Engine.Time.FrameCount != 4 || Target == null) return;
+        Target.Pixels[4] = 255;
+        Target.Pixels[5] = 0;
+        Target.Pixels[6] = 0;
+        Target.MarkChanged();
+    }
+}
+
+/// <summary>Shakes the screen: moves the whole picture, clips included.</summary>
+public sealed class ShakeRenderer : Renderer
+{
+    public override Rect WorldBounds => new(0, 0, 1, 1);
+
+    public override void Draw(RenderContext ctx)
+    {
+        ctx.List.ScreenOffset = new Vector2(30, 20);
+        ctx.List.AddRect(null, new Rect(100, 100, 40, 40), Vector2.Zero, Vector2.One, new EngineColor(1, 0, 0).ToRgba32());
+        ctx.List.PushClip(new Rect(200, 100, 40, 40));
+        ctx.List.AddRect(null, new Rect(180, 80, 80, 80), Vector2.Zero, Vector2.One, new EngineColor(0, 1, 0).ToRgba32());
+        ctx.List.PopClip();
+    }
+}
+
+[Collection("Host")]
+public class WindowTests
+{
+    static bool Scene(GameEngine engine, string? _)
+    {
+        engine.Scenes.SetBuildList([new SceneDefinition("Colours", e =>
+        {
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+            void Box(string name, float x, EngineColor c)
+            {
+                var go = new GameObject(name);
+                go.Transform.Position = new Vector3(x, 0, 0);
+                var r = go.AddComponent<BoxRenderer>();
+                r.Size = new Vector2(2, 2);
+                r.Color = c;
+            }
+            Box("Red", -5, new EngineColor(1, 0, 0));
+            Box("Green", 5, new EngineColor(0, 1, 0));
+            var pixels = new byte[8 * 8 * 4];
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++)
+                {
+                    int i = (y * 8 + x) * 4;
+                    pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                    pixels[i + 3] = x < 4 ? (byte)255 : (byte)0;
+                }
+            // Two blue pixels, the right one repainted red at run time.
+            var swatchTexture = new Texture2D(2, 1, [0, 0, 255, 255, 0, 0, 255, 255], "swatch") { Filter = TextureFilter.Point };
+            var swatch = new GameObject("Swatch");
+            swatch.Transform.Position = new Vector3(-5, -3.5f, 0);
+            var sr = swatch.AddComponent<BoxRenderer>();
+            sr.Size = new Vector2(2, 1);
+            sr.Texture = swatchTexture;
+            swatch.AddComponent<Repainter>().Target = swatchTexture;
+            new GameObject("Pattern").AddComponent<PatternRenderer>().HalfMask = new Texture2D(8, 8, pixels, "half") { Filter = TextureFilter.Point };
+        })]);
+        return engine.Scenes.LoadSceneNow("Colours");
+    }
+
+    static Raylib_cs.Color Pixel(Image img, int x, int y) => Raylib.GetImageColor(img, x, y);
+
+    static void AssertColour(Image img, int x, int y, byte r, byte g, byte b)
+    {
+        var c = Pixel(img, x, y);
+        Assert.True(Math.Abs(c.R - r) < 8 && Math.Abs(c.G - g) < 8 && Math.Abs(c.B - b) < 8, $"pixel ({x}, {y}) is {c.R},{c.G},{c.B}, expected {r},{g},{b}");
+    }
+
+    [WindowFact]
+    public void The_real_window_draws_sprites_clips_and_masks_into_the_screenshot()
+    {
+        var dir = TestScenes.TempDir();
+        var shot = Path.Combine(dir, "shot.png");
+        var o = OptionParser.Parse(["--frames", "10", "--window", "640x360", "--screenshot", shot]);
+        int code;
+        using (var window = new RaylibWindow(o))
+            code = new GameRun(o, window, null, Scene).Execute();
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot));
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((640, 360), (img.Width, img.Height));
+            // Camera size 5 on 360 pixels: 36 px a unit, so the boxes sit at x 104..176 and 464..536.
+            AssertColour(img, 140, 180, 255, 0, 0);
+            AssertColour(img, 500, 180, 0, 255, 0);
+            AssertColour(img, 60, 300, 0, 0, 0);
+            // A textured quad, re-uploaded after its pixels changed.
+            AssertColour(img, 120, 306, 0, 0, 255);
+            AssertColour(img, 160, 306, 255, 0, 0);
+            // Mask: yellow only where the mask texture is opaque.
+            AssertColour(img, 300, 90, 255, 255, 0);
+            AssertColour(img, 340, 90, 0, 0, 0);
+            AssertColour(img, 275, 45, 0, 0, 0);
+            // Outside the mask: cyan draws away from it and not on it.
+            AssertColour(img, 220, 80, 0, 255, 255);
+            AssertColour(img, 300, 70, 255, 255, 0);
+            // Clips: magenta inside the outer clip only, white inside both.
+            AssertColour(img, 270, 265, 255, 0, 255);
+            AssertColour(img, 220, 265, 0, 0, 0);
+            AssertColour(img, 350, 265, 255, 255, 255);
+            AssertColour(img, 420, 265, 0, 0, 0);
+            AssertColour(img, 350, 310, 0, 0, 0);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void The_screen_offset_moves_everything_drawn_clips_included()
+    {
+        var shot = Path.Combine(TestScenes.TempDir(), "shake.png");
+        var o = OptionParser.Parse(["--frames", "3", "--window", "400x300", "--screenshot", shot]);
+        int code;
+        using (var window = new RaylibWindow(o))
+            code = new GameRun(o, window, null, (engine, _) =>
+            {
+                engine.Scenes.SetBuildList([new SceneDefinition("Shake", e =>
+                {
+                    var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+                    cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+                    new GameObject("Shake").AddComponent<ShakeRenderer>();
+                })]);
+                return engine.Scenes.LoadSceneNow("Shake");
+            }).Execute();
+        Assert.Equal(0, code);
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            AssertColour(img, 110, 110, 0, 0, 0);
+            AssertColour(img, 160, 135, 255, 0, 0);
+            // The clip moved with the picture: green shows at 230..270 x 120..160 only.
+            AssertColour(img, 250, 140, 0, 255, 0);
+            AssertColour(img, 220, 140, 0, 0, 0);
+            AssertColour(img, 250, 115, 0, 0, 0);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void The_executable_opens_a_window_and_writes_a_screenshot_of_its_last_frame()
+    {
+        var dir = TestScenes.TempDir();
+        var shot = Path.Combine(dir, "exe.png");
+        var early = Path.Combine(dir, "early.png");
+        var script = Path.Combine(dir, "script.jsonl");
+        File.WriteAllText(script, $$"""{"at": 0.1, "screenshot": "{{early}}"}""" + "\n");
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "20", "--window", "800x600", "--screenshot", shot, "--input", script, "--data-dir", dir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.True(p.ExitCode == 0, err);
+        foreach (var file in (string[])[shot, early])
+        {
+            var img = Raylib.LoadImage(file);
+            try { Assert.Equal((800, 600), (img.Width, img.Height)); }
+            finally { Raylib.UnloadImage(img); }
+        }
+    }
+}
+
+/// <summary>Our renderer and a plain Raylib loop must draw the same rotated, flipped-free sprites to the same pixels.</summary>
+[Collection("Host")]
+public class RendererParityTests
+{
+    [WindowFact]
+    public void Rotated_sprites_match_a_plain_raylib_drawing_of_the_same_textures()
+    {
+        const int W = 320, H = 240, S = 40;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "parity");
+        try
+        {
+            using var engine = new GameEngine();
+            engine.Input.ScreenSize = new Vector2(W, H);
+            // Four coloured quadrants, so any flip or wrong rotation shows.
+            var px = new byte[S * S * 4];
+            for (int y = 0; y < S; y++)
+                for (int x = 0; x < S; x++)
+                {
+                    int i = (y * S + x) * 4, q = (y < S / 2 ? 0 : 2) + (x < S / 2 ? 0 : 1);
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = q switch { 0 => ((byte)255, (byte)0, (byte)0, (byte)255), 1 => ((byte)0, (byte)255, (byte)0, (byte)255), 2 => ((byte)0, (byte)0, (byte)255, (byte)255), _ => ((byte)255, (byte)255, (byte)255, (byte)255) };
+                }
+            var tex = new Texture2D(S, S, px, "quadrants") { Filter = TextureFilter.Point };
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = EngineColor.Black;
+            camera.OrthographicSize = 5;
+            float ppu = H / 10f; // 24 px a unit at this size, so a 40 px texture at ppu 24 shows 40 px wide
+            (Vector3 pos, float rot)[] placed = [(new(-3, 1, 0), 0), (new(0, 1, 0), 30), (new(3, -1, 0), 135), (new(-2, -2.5f, 0), -60)];
+            foreach (var (pos, rot) in placed)
+            {
+                var go = new GameObject("s");
+                go.Transform.Position = pos;
+                go.Transform.Rotation = rot;
+                go.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(tex, ppu);
+            }
+            engine.Tick(1f / 60f);
+            var list = engine.Module<RenderModule>().List;
+
+            Image ours, plain;
+            using (var renderer = new DrawListRenderer())
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(list);
+                Rlgl.DrawRenderBatchActive();
+                ours = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            var gpu = Raylib.LoadTexture(SaveTemp(tex));
+            Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var (pos, rot) in placed)
+            {
+                var p = camera.WorldToScreenTopLeft(new Vector2(pos.X, pos.Y));
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, S, S), new Rectangle(p.X, p.Y, S, S), new Vector2(S / 2f, S / 2f), -rot, Raylib_cs.Color.White);
+            }
+            Rlgl.DrawRenderBatchActive();
+            plain = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.UnloadTexture(gpu);
+            try
+            {
+                int differing = 0, coloured = 0;
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++)
+                    {
+                        var a = Raylib.GetImageColor(ours, x, y);
+                        var b = Raylib.GetImageColor(plain, x, y);
+                        if (b.R + b.G + b.B > 0) coloured++;
+                        if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) differing++;
+                    }
+                Assert.True(coloured > 4 * S * S * 0.9, $"only {coloured} pixels drawn");
+                // Edges may round differently by a pixel; the pictures must otherwise agree.
+                Assert.True(differing < coloured / 20, $"{differing} of {coloured} pixels differ");
+            }
+            finally
+            {
+                Raylib.UnloadImage(ours);
+                Raylib.UnloadImage(plain);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static unsafe string SaveTemp(Texture2D t)
+    {
+        var file = Path.Combine(TestScenes.TempDir(), "tex.png");
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(img, file);
+        }
+        return file;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Physics;
+
+namespace Sudzmo.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(-1400f, +1)]
+    [InlineData(1400f, -1)]
+    [InlineData(-1400f, +1, true)]
+    public void Car_motor_sign_decides_the_direction(float motorSpeed, int direction, bool wheelsAsChildren = false)
+    {
+        using var engine = new GameEngine();
+        PhysicsScene.Ground();
+        var (chassis, back, _) = PhysicsScene.Car(new Vector2(0, 1f), motorSpeed, wheelsAsChildren);
+        PhysicsScene.Run(engine, 150);
+        float x = chassis.Transform.Position.X;
+        Assert.True(x * direction > 3f, $"car ended at x = {x}");
+        Assert.True(back.IsActive);
+        // The car rolls on its wheels: it stays upright and on the ground.
+        Assert.InRange(chassis.Transform.Position.Y, 0.3f, 1.5f);
+        Assert.InRange(Mathf.DeltaAngle(0, chassis.Transform.Rotation), -30f, 30f);
+        Assert.Equal(chassis.Position.X, chassis.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, 3f)]
+    public void Gravity_scale_multiplies_the_fall(float scale, float ratio)
+    {
+        using var engine = new GameEngine();
+        var reference = PhysicsScene.Ball("ref", new Vector2(-5, 100));
+        var ball = PhysicsScene.Ball("ball", new Vector2(5, 100));
+        ball.GravityScale = scale;
+        PhysicsScene.Run(engine, 50);
+        float refDrop = 100 - reference.Transform.Position.Y;
+        float drop = 100 - ball.Transform.Position.Y;
+        Assert.InRange(refDrop, 4.5f, 5.2f); // about g t^2 / 2 for one second
+        Assert.Equal(ratio * refDrop, drop, 2);
+        Assert.Equal(-9.81f * scale, ball.Velocity.Y, 1);
+    }
+
+    [Fact]
+    public void Moved_transform_teleports_the_body_and_keeps_its_velocity()
+    {
+        using var engine = new GameEngine();
+        var ball = PhysicsScene.Ball("ball", new Vector2(0, 10));
+        ball.GravityScale = 0;
+        ball.Velocity = new Vector2(1, 0);
+        PhysicsScene.Run(engine, 5);
+        ball.Transform.Position = new Vector3(50, 20, 3);
+        ball.Transform.Rotation = 45;
+        engine.Tick(0.02f);
+        Assert.Equal(50.02f, ball.Position.X, 3);
+        Assert.Equal(20f, ball.Position.Y, 3);
+        Assert.Equal(45f, ball.Rotation, 3);
+        Assert.Equal(3f, ball.Transform.Position.Z);
+        Assert.Equal(1f, ball.Velocity.X, 3);
+        // A static collider moved by game code moves too.
+        var wall = new GameObject("wall");
+        wall.AddComponent<BoxCollider2D>();
+        wall.Transform.Position = new Vector3(-30, 0, 0);
+        engine.Tick(0.02f);
+        Assert.Same(wall.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(-30, 0)));
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+    }
+
+    [Fact]
+    public void Sleeping_body_is_not_written_and_wakes_when_moved()
+    {
+        using var engine = new GameEngine();
+        PhysicsScene.Ground();
+        var box = PhysicsScene.Box("box", new Vector2(0, 0.5f), Vector2.One);
+        PhysicsScene.Run(engine, 200);
+        Assert.True(box.IsSleeping());
+        box.Transform.Position = new Vector3(0, 5, 0);
+        engine.Tick(0.02f);
+        Assert.True(box.IsAwake());
+        PhysicsScene.Run(engine, 20);
+        Assert.True(box.Transform.Position.Y < 4.5f);
+    }
+
+    [Fact]
+    public void Frozen_rotation_and_position_hold_under_a_push()
+    {
+        using var engine = new GameEngine();
+        var free = PhysicsScene.Box("free", new Vector2(0, 0), Vector2.One);
+        var frozen = PhysicsScene.Box("frozen", new Vector2(10, 0), Vector2.One);
+        var pinnedX = PhysicsScene.Box("pinnedX", new Vector2(20, 0), Vector2.One);
+        frozen.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        pinnedX.Constraints = RigidbodyConstraints2D.FreezePositionX;
+        foreach (var rb in new[] { free, frozen, pinnedX })
+        {
+            rb.GravityScale = 0;
+            rb.AddForceAtPosition(new Vector2(0, 50), rb.Position + new Vector2(0.5f, 0), ForceMode2D.Impulse);
+            rb.AddForce(new Vector2(20, 0), ForceMode2D.Impulse);
+        }
+        PhysicsScene.Run(engine, 10);
+        Assert.NotEqual(0f, free.Transform.Rotation);
+        Assert.Equal(0f, frozen.Transform.Rotation);
+        Assert.True(frozen.Transform.Position.X > 10.5f);
+        Assert.Equal(20f, pinnedX.Transform.Position.X);
+        Assert.True(pinnedX.Transform.Position.Y > 1f);
+        Assert.NotEqual(0f, pinnedX.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Mass_centre_of_mass_and_zero_mass()
+    {
+        using var engine = new GameEngine();
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var a = PhysicsScene.Box("a", new Vector2(0, 0), new Vector2(2, 1), mass: 8f);
+            a.GravityScale = 0;
+            a.AddForce(new Vector2(8, 0), ForceMode2D.Impulse);
+            Assert.Equal(1f, a.Velocity.X, 4);
+            a.CenterOfMass = new Vector2(0.5f, 0);
+            Assert.Equal(new Vector2(0.5f, 0), a.CenterOfMass);
+            Assert.Equal(8f, a.Mass);
+            // Inertia of a 2 x 1 box scaled to 8 kg: m (w² + h²) / 12.
+            Assert.Equal(8f * 5f / 12f, a.Inertia, 3);
+
+            var zero = PhysicsScene.Box("zero", new Vector2(10, 0), Vector2.One, mass: 0f);
+            PhysicsScene.Run(engine, 20);
+            Assert.Equal(0f, zero.Transform.Position.Y);
+            Assert.True(sink.Contains("behaves as static"));
+            zero.Mass = 2f;
+            PhysicsScene.Run(engine, 20);
+            Assert.True(zero.Transform.Position.Y < -0.5f);
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void Kinematic_body_follows_its_transform_and_pushes()
+    {
+        using var engine = new GameEngine();
+        var pusher = PhysicsScene.Box("pusher", new Vector2(0, 0), Vector2.One);
+        pusher.BodyType = RigidbodyType2D.Kinematic;
+        var ball = PhysicsScene.Ball("ball", new Vector2(1.2f, 0));
+        ball.GravityScale = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            pusher.Transform.Position = new Vector3(i * 0.1f, 0, 0);
+            engine.Tick(0.02f);
+        }
+        Assert.Equal(1.9f, pusher.Transform.Position.X, 3);
+        Assert.True(ball.Transform.Position.X > 2.3f, $"ball at {ball.Transform.Position.X}");
+        Assert.Equal(Vector2.Zero, pusher.Velocity);
+        // Velocity drives a kinematic body when nothing moves its transform.
+        pusher.Velocity = new Vector2(0, 2);
+        PhysicsScene.Run(engine, 50);
+        Assert.Equal(2f, pusher.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Fast_continuous_body_does_not_tunnel_a_thin_floor()
+    {
+        using var engine = new GameEngine();
+        var floor = new GameObject("floor");
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(50, 0.05f);
+        var bullet = PhysicsScene.Ball("bullet", new Vector2(0, 30), 0.1f);
+        bullet.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        bullet.Velocity = new Vector2(0, -90);
+        // A hitch: the engine clamps the frame and runs up to its cap of fixed steps.
+        engine.Tick(1f);
+        PhysicsScene.Run(engine, 30);
+        Assert.True(bullet.Transform.Position.Y > 0f, $"bullet at {bullet.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void Same_world_gives_the_same_hash()
+    {
+        static long RunWorld()
+        {
+            using var engine = new GameEngine();
+            PhysicsScene.Ground();
+            var bodies = new List<Rigidbody2D>();
+            for (int i = 0; i < 30; i++) bodies.Add(i % 2 == 0 ? PhysicsScene.Box("b" + i, new Vector2(i % 5 * 1.1f, 1 + i), Vector2.One) : PhysicsScene.Ball("c" + i, new Vector2(i % 5 * 1.1f + 0.3f, 1 + i)));
+            var car = PhysicsScene.Car(new Vector2(-10, 1), -900f);
+            bodies.Add(car.chassis);
+            PhysicsScene.Run(engine, 300);
+            long h = 17;
+            foreach (var rb in bodies)
+            {
+                h = h * 31 + BitConverter.SingleToInt32Bits(rb.Transform.Position.X);
+                h = h * 31 + BitConverter.SingleToInt32Bits(rb.Transform.Position.Y);
+                h = h * 31 + BitConverter.SingleToInt32Bits(rb.Transform.Rotation);
+            }
+            return h;
+        }
+        Assert.Equal(RunWorld(), RunWorld());
+    }
+}
