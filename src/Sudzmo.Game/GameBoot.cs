@@ -25,6 +25,7 @@ public static class GameBoot
         }
         // Fonts, painted art and the objects that live across scenes are made here, before the
         // first scene, so a start at any scene sees them as a normal start would.
+        Art.GameArt.Init();
         return engine.Scenes.LoadSceneNow(name);
     }
 
