@@ -205,7 +205,12 @@ public sealed partial class ParticleSystem
         boundsMax = max;
     }
 
-    float Draw(MinMaxFloat v) => v.IsConstant ? v.Min : v.Lerp(Next());
+    float Draw(MinMaxFloat v)
+    {
+        float x = v.IsConstant ? v.Min : v.Lerp(Next());
+        // A NaN setting must not put NaN into the buffer (and from there into the draw list).
+        return float.IsFinite(x) ? x : 0f;
+    }
 
     // xorshift32: cheap, allocation-free and repeatable from the seed.
     float Next()
