@@ -60,6 +60,21 @@ public sealed class Repainter : Behaviour
     }
 }
 
+/// <summary>Shakes the screen: moves the whole picture, clips included.</summary>
+public sealed class ShakeRenderer : Renderer
+{
+    public override Rect WorldBounds => new(0, 0, 1, 1);
+
+    public override void Draw(RenderContext ctx)
+    {
+        ctx.List.ScreenOffset = new Vector2(30, 20);
+        ctx.List.AddRect(null, new Rect(100, 100, 40, 40), Vector2.Zero, Vector2.One, new EngineColor(1, 0, 0).ToRgba32());
+        ctx.List.PushClip(new Rect(200, 100, 40, 40));
+        ctx.List.AddRect(null, new Rect(180, 80, 80, 80), Vector2.Zero, Vector2.One, new EngineColor(0, 1, 0).ToRgba32());
+        ctx.List.PopClip();
+    }
+}
+
 [Collection("Host")]
 public class WindowTests
 {
@@ -149,11 +164,45 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_screen_offset_moves_everything_drawn_clips_included()
+    {
+        var shot = Path.Combine(TestScenes.TempDir(), "shake.png");
+        var o = OptionParser.Parse(["--frames", "3", "--window", "400x300", "--screenshot", shot]);
+        int code;
+        using (var window = new RaylibWindow(o))
+            code = new GameRun(o, window, null, (engine, _) =>
+            {
+                engine.Scenes.SetBuildList([new SceneDefinition("Shake", e =>
+                {
+                    var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+                    cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+                    new GameObject("Shake").AddComponent<ShakeRenderer>();
+                })]);
+                return engine.Scenes.LoadSceneNow("Shake");
+            }).Execute();
+        Assert.Equal(0, code);
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            AssertColour(img, 110, 110, 0, 0, 0);
+            AssertColour(img, 160, 135, 255, 0, 0);
+            // The clip moved with the picture: green shows at 230..270 x 120..160 only.
+            AssertColour(img, 250, 140, 0, 255, 0);
+            AssertColour(img, 220, 140, 0, 0, 0);
+            AssertColour(img, 250, 115, 0, 0, 0);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
     public void The_executable_opens_a_window_and_writes_a_screenshot_of_its_last_frame()
     {
         var dir = TestScenes.TempDir();
         var shot = Path.Combine(dir, "exe.png");
-        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "20", "--window", "800x600", "--screenshot", shot, "--data-dir", dir])
+        var early = Path.Combine(dir, "early.png");
+        var script = Path.Combine(dir, "script.jsonl");
+        File.WriteAllText(script, $$"""{"at": 0.1, "screenshot": "{{early}}"}""" + "\n");
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "20", "--window", "800x600", "--screenshot", shot, "--input", script, "--data-dir", dir])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -163,9 +212,12 @@ public class WindowTests
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000));
         Assert.True(p.ExitCode == 0, err);
-        var img = Raylib.LoadImage(shot);
-        try { Assert.Equal((800, 600), (img.Width, img.Height)); }
-        finally { Raylib.UnloadImage(img); }
+        foreach (var file in (string[])[shot, early])
+        {
+            var img = Raylib.LoadImage(file);
+            try { Assert.Equal((800, 600), (img.Width, img.Height)); }
+            finally { Raylib.UnloadImage(img); }
+        }
     }
 }
 

@@ -19,6 +19,7 @@ internal sealed class RaylibWindow : IHostBackend
     Vector2 lastMouse = new(float.NaN, float.NaN);
     bool focused = true, minimized;
     string? pendingScreenshot;
+    int appliedTargetFps = 60;
     bool closed;
 
     /// <summary>Opens the window; the caller has checked that a display exists.</summary>
@@ -56,6 +57,13 @@ internal sealed class RaylibWindow : IHostBackend
         var e = engine ?? throw new InvalidOperationException("Attach first");
         var input = e.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game may ask for another frame rate; 0 or less means the default.
+        int fps = e.Time.TargetFrameRate > 0 ? e.Time.TargetFrameRate : 60;
+        if (fps != appliedTargetFps)
+        {
+            appliedTargetFps = fps;
+            Raylib.SetTargetFPS(fps);
+        }
         UpdateScreen();
 
         bool nowFocused = Raylib.IsWindowFocused();
