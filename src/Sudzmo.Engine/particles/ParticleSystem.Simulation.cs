@@ -13,7 +13,8 @@ public sealed partial class ParticleSystem
             awakePending = false;
             if (PlayOnAwake && !playing) Play();
         }
-        if (!playing || paused) return;
+        // Particles emitted by hand live on even when the system was never played.
+        if (paused || !playing && count == 0) return;
         float s = (UseUnscaledTime ? unscaledDt : dt) * simulationSpeed;
         if (s > 0f) Step(s);
         // A finished cycle with no particles left ends the play.
@@ -22,8 +23,8 @@ public sealed partial class ParticleSystem
 
     void Step(float dt)
     {
-        if (emitting && EmissionEnabled) Emission(dt);
-        else if (emitting) AdvanceCycle(dt);
+        if (playing && emitting && EmissionEnabled) Emission(dt);
+        else if (playing && emitting) AdvanceCycle(dt);
         UpdateParticles(dt);
     }
 
