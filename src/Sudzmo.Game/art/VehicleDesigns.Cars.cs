@@ -25,6 +25,7 @@ internal static partial class VehicleDesigns
             Name = "JEEP",
             Colour = orange,
             Wheels = [new(-2.45f, 0.95f, WheelStyle.Chunky, new SKColor(0xFF5A5566)), new(2.5f, 0.95f, WheelStyle.Chunky, new SKColor(0xFF5A5566))],
+            Fuel = (-0.95f, 1.55f),
             Body = s =>
             {
                 // Spare wheel.

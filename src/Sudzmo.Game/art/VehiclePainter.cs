@@ -219,7 +219,7 @@ internal static class VehiclePainter
             film.Close();
             using var paint = new SKPaint { IsAntialias = true };
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom),
-                [Mud.WithAlpha(170), Mud.WithAlpha(95), new SKColor(0xFFA57A4A).WithAlpha(45)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+                [Mud.WithAlpha(150), Mud.WithAlpha(70), new SKColor(0xFFA57A4A).WithAlpha(30)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
             c.DrawPath(film, paint);
             paint.Shader = null;
             foreach (var (sx, sy, sr) in splats)
@@ -303,9 +303,9 @@ internal static class VehiclePainter
         });
     }
 
-    static readonly SKColor[] leafColours = [new(0xFFF28C28), new(0xFFE0452B), new(0xFFF6C431), new(0xFF9BC53D), new(0xFFC8642A)];
+    internal static readonly SKColor[] leafColours = [new(0xFFF28C28), new(0xFFE0452B), new(0xFFF6C431), new(0xFF9BC53D), new(0xFFC8642A)];
 
-    static void DrawLeaf(SKCanvas c, float x, float y, float len, float angleDeg, SKColor colour)
+    internal static void DrawLeaf(SKCanvas c, float x, float y, float len, float angleDeg, SKColor colour)
     {
         c.Save();
         c.Translate(x, y);

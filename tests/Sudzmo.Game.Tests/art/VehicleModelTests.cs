@@ -195,4 +195,13 @@ public class VehicleModelTests
         Assert.Equal(parts, copy.GetComponentsInChildren<SpriteRenderer>(true).Length);
         Assert.True(engine.Module<RenderModule>().List.VertexCount > 0);
     }
+
+    [Fact]
+    public void Particle_sprites_are_painted_once_and_visible()
+    {
+        var sprites = Enumerable.Range(0, WashParticleArt.LeafColours).Select(WashParticleArt.Leaf).Append(WashParticleArt.MudDrop).Append(WashParticleArt.Sparkle).ToList();
+        Assert.Same(WashParticleArt.Leaf(1), WashParticleArt.Leaf(1 + WashParticleArt.LeafColours));
+        Assert.Equal(sprites.Count, sprites.Select(s => s.Texture).Distinct().Count());
+        Assert.All(sprites, s => Assert.Contains(s.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
+    }
 }
