@@ -7,7 +7,8 @@ namespace Sudzmo.Bench;
 /// <summary>
 /// The software mixer under load: 32 voices (looping mono and stereo clips at assorted pitches,
 /// some volume changes) mixed for one 60 FPS frame of 735 sample frames. The baseline is a plain
-/// sum of 32 pre-made 735-frame buffers into the same output, measured in the same run.
+/// sum of 32 pre-made 735-frame buffers into the same output, measured in the same run. Also the
+/// time to synthesize the game's whole sound library.
 /// </summary>
 public sealed class AudioBench : IBenchSuite
 {
@@ -57,6 +58,31 @@ public sealed class AudioBench : IBenchSuite
         yield return new Figure("mix 32 voices, 735 frames", mixUs, "us", baseUs, mixUs / baseUs, Budget: 500);
         yield return new Figure("mix allocation per frame", allocated / (double)iterations, "B", Budget: 0);
         yield return new Figure("mixer share of a 16.7 ms frame", mixUs / 16_667.0 * 100.0, "%");
+
+        // The game's synthesized sound library: every clip made fresh on one thread, first cold
+        // (JIT included, as at start-up) and then warm; the start-up preload runs on worker threads.
+        var preload = Stopwatch.StartNew();
+        Sudzmo.Game.Art.Sounds.PreloadInBackground().Wait();
+        double preloadMs = preload.Elapsed.TotalMilliseconds;
+        double cold = MakeLibrary(out _);
+        double warm = MakeLibrary(out double slowest);
+        yield return new Figure("sound library preload, worker threads, wall", preloadMs, "ms", Budget: 1500);
+        yield return new Figure("sound library, cold, 1 thread", cold, "ms", Budget: 1500);
+        yield return new Figure("sound library, warm, 1 thread", warm, "ms", Budget: 1500);
+        yield return new Figure("slowest clip, warm", slowest, "ms");
+    }
+
+    static double MakeLibrary(out double slowest)
+    {
+        slowest = 0;
+        var all = Stopwatch.StartNew();
+        foreach (var name in Sudzmo.Game.Art.Sounds.Names)
+        {
+            var one = Stopwatch.StartNew();
+            _ = Sudzmo.Game.Art.Sounds.MakeUncached(name);
+            slowest = Math.Max(slowest, one.Elapsed.TotalMilliseconds);
+        }
+        return all.Elapsed.TotalMilliseconds;
     }
 
     static void Frame(AudioMixer mixer, AudioSource[] sources, float[] output, int i)

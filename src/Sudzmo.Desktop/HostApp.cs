@@ -77,6 +77,7 @@ internal static class HostApp
     static bool SceneExists(string name)
     {
         foreach (var s in BuildList.Scenes) if (s.Name == name) return true;
+        foreach (var s in BuildList.ExtraScenes) if (s.Name == name) return true;
         return false;
     }
 }

@@ -49,6 +49,9 @@ public static unsafe class RaylibAudio
         mixer = audioMixer;
         audioMixer.ExternalClock = true;
         Raylib.SetAudioStreamCallback(stream, &Fill);
+        // NOTE: Raylib's pan law scales a centred stream by 0.6875 per channel; undo it so the
+        // mixer's full scale reaches the card as full scale.
+        Raylib.SetAudioStreamVolume(stream, 1f / 0.6875f);
         Raylib.PlayAudioStream(stream);
         streaming = true;
         Log.Info($"Audio streaming at {AudioMixer.SampleRate} Hz, {AudioMixer.Channels} channels");

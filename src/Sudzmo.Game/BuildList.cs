@@ -1,4 +1,5 @@
 using Sudzmo.Engine.Core;
+using Sudzmo.Game.Scenes;
 
 namespace Sudzmo.Game;
 
@@ -9,5 +10,11 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
         new SceneDefinition("Splash", _ => { }),
+    ];
+
+    /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>
+    public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
+    [
+        ShowcaseScene.Definition,
     ];
 }

@@ -16,14 +16,16 @@ public static class GameBoot
     {
         engine.MakeCurrent();
         engine.Scenes.SetBuildList(BuildList.Scenes);
+        engine.Scenes.SetExtraScenes(BuildList.ExtraScenes);
         var name = sceneName ?? BuildList.Scenes[0].Name;
-        if (engine.Scenes.IndexOf(name) < 0)
+        if (!engine.Scenes.HasScene(name))
         {
             Log.Error($"Scene '{name}' is not in the build list ({SceneNames()})");
             return false;
         }
         // Fonts, painted art and the objects that live across scenes are made here, before the
         // first scene, so a start at any scene sees them as a normal start would.
+        Art.GameArt.Init();
         return engine.Scenes.LoadSceneNow(name);
     }
 

@@ -60,6 +60,21 @@ public sealed class Repainter : Behaviour
     }
 }
 
+/// <summary>Shakes the screen: moves the whole picture, clips included.</summary>
+public sealed class ShakeRenderer : Renderer
+{
+    public override Rect WorldBounds => new(0, 0, 1, 1);
+
+    public override void Draw(RenderContext ctx)
+    {
+        ctx.List.ScreenOffset = new Vector2(30, 20);
+        ctx.List.AddRect(null, new Rect(100, 100, 40, 40), Vector2.Zero, Vector2.One, new EngineColor(1, 0, 0).ToRgba32());
+        ctx.List.PushClip(new Rect(200, 100, 40, 40));
+        ctx.List.AddRect(null, new Rect(180, 80, 80, 80), Vector2.Zero, Vector2.One, new EngineColor(0, 1, 0).ToRgba32());
+        ctx.List.PopClip();
+    }
+}
+
 [Collection("Host")]
 public class WindowTests
 {
@@ -115,7 +130,7 @@ public class WindowTests
         var shot = Path.Combine(dir, "shot.png");
         var o = OptionParser.Parse(["--frames", "10", "--window", "640x360", "--screenshot", shot]);
         int code;
-        using (var window = new RaylibWindow(o))
+        using (var window = new RaylibWindow(o, audio: false))
             code = new GameRun(o, window, null, Scene).Execute();
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));
@@ -149,11 +164,45 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_screen_offset_moves_everything_drawn_clips_included()
+    {
+        var shot = Path.Combine(TestScenes.TempDir(), "shake.png");
+        var o = OptionParser.Parse(["--frames", "3", "--window", "400x300", "--screenshot", shot]);
+        int code;
+        using (var window = new RaylibWindow(o, audio: false))
+            code = new GameRun(o, window, null, (engine, _) =>
+            {
+                engine.Scenes.SetBuildList([new SceneDefinition("Shake", e =>
+                {
+                    var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+                    cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+                    new GameObject("Shake").AddComponent<ShakeRenderer>();
+                })]);
+                return engine.Scenes.LoadSceneNow("Shake");
+            }).Execute();
+        Assert.Equal(0, code);
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            AssertColour(img, 110, 110, 0, 0, 0);
+            AssertColour(img, 160, 135, 255, 0, 0);
+            // The clip moved with the picture: green shows at 230..270 x 120..160 only.
+            AssertColour(img, 250, 140, 0, 255, 0);
+            AssertColour(img, 220, 140, 0, 0, 0);
+            AssertColour(img, 250, 115, 0, 0, 0);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
     public void The_executable_opens_a_window_and_writes_a_screenshot_of_its_last_frame()
     {
         var dir = TestScenes.TempDir();
         var shot = Path.Combine(dir, "exe.png");
-        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "20", "--window", "800x600", "--screenshot", shot, "--data-dir", dir])
+        var early = Path.Combine(dir, "early.png");
+        var script = Path.Combine(dir, "script.jsonl");
+        File.WriteAllText(script, $$"""{"at": 0.1, "screenshot": "{{early}}"}""" + "\n");
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "20", "--window", "800x600", "--screenshot", shot, "--input", script, "--data-dir", dir])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -163,8 +212,162 @@ public class WindowTests
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000));
         Assert.True(p.ExitCode == 0, err);
+        foreach (var file in (string[])[shot, early])
+        {
+            var img = Raylib.LoadImage(file);
+            try { Assert.Equal((800, 600), (img.Width, img.Height)); }
+            finally { Raylib.UnloadImage(img); }
+        }
+    }
+}
+
+/// <summary>Our renderer and a plain Raylib loop must draw the same rotated, flipped-free sprites to the same pixels.</summary>
+[Collection("Host")]
+public class RendererParityTests
+{
+    [WindowFact]
+    public void Rotated_sprites_match_a_plain_raylib_drawing_of_the_same_textures()
+    {
+        const int W = 320, H = 240, S = 40;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(W, H, "parity");
+        try
+        {
+            using var engine = new GameEngine();
+            engine.Input.ScreenSize = new Vector2(W, H);
+            // Four coloured quadrants, so any flip or wrong rotation shows.
+            var px = new byte[S * S * 4];
+            for (int y = 0; y < S; y++)
+                for (int x = 0; x < S; x++)
+                {
+                    int i = (y * S + x) * 4, q = (y < S / 2 ? 0 : 2) + (x < S / 2 ? 0 : 1);
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = q switch { 0 => ((byte)255, (byte)0, (byte)0, (byte)255), 1 => ((byte)0, (byte)255, (byte)0, (byte)255), 2 => ((byte)0, (byte)0, (byte)255, (byte)255), _ => ((byte)255, (byte)255, (byte)255, (byte)255) };
+                }
+            var tex = new Texture2D(S, S, px, "quadrants") { Filter = TextureFilter.Point };
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            var camera = cam.AddComponent<Camera>();
+            camera.BackgroundColor = EngineColor.Black;
+            camera.OrthographicSize = 5;
+            float ppu = H / 10f; // 24 px a unit at this size, so a 40 px texture at ppu 24 shows 40 px wide
+            (Vector3 pos, float rot)[] placed = [(new(-3, 1, 0), 0), (new(0, 1, 0), 30), (new(3, -1, 0), 135), (new(-2, -2.5f, 0), -60)];
+            foreach (var (pos, rot) in placed)
+            {
+                var go = new GameObject("s");
+                go.Transform.Position = pos;
+                go.Transform.Rotation = rot;
+                go.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(tex, ppu);
+            }
+            engine.Tick(1f / 60f);
+            var list = engine.Module<RenderModule>().List;
+
+            Image ours, plain;
+            using (var renderer = new DrawListRenderer())
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(list);
+                Rlgl.DrawRenderBatchActive();
+                ours = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            var gpu = Raylib.LoadTexture(SaveTemp(tex));
+            Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Point);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            foreach (var (pos, rot) in placed)
+            {
+                var p = camera.WorldToScreenTopLeft(new Vector2(pos.X, pos.Y));
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, S, S), new Rectangle(p.X, p.Y, S, S), new Vector2(S / 2f, S / 2f), -rot, Raylib_cs.Color.White);
+            }
+            Rlgl.DrawRenderBatchActive();
+            plain = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.UnloadTexture(gpu);
+            try
+            {
+                int differing = 0, coloured = 0;
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++)
+                    {
+                        var a = Raylib.GetImageColor(ours, x, y);
+                        var b = Raylib.GetImageColor(plain, x, y);
+                        if (b.R + b.G + b.B > 0) coloured++;
+                        if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) differing++;
+                    }
+                Assert.True(coloured > 4 * S * S * 0.9, $"only {coloured} pixels drawn");
+                // Edges may round differently by a pixel; the pictures must otherwise agree.
+                Assert.True(differing < coloured / 20, $"{differing} of {coloured} pixels differ");
+            }
+            finally
+            {
+                Raylib.UnloadImage(ours);
+                Raylib.UnloadImage(plain);
+            }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    static unsafe string SaveTemp(Texture2D t)
+    {
+        var file = Path.Combine(TestScenes.TempDir(), "tex.png");
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(img, file);
+        }
+        return file;
+    }
+}
+
+/// <summary>The showcase in the real window, through the executable, at two window shapes.</summary>
+[Collection("Host")]
+public class ShowcaseWindowTests
+{
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    public void The_showcase_draws_with_its_play_button_green_where_the_dump_puts_it(int w, int h)
+    {
+        var dir = TestScenes.TempDir();
+        var shot = Path.Combine(dir, "showcase.png");
+        var dump = Path.Combine(dir, "tree.json");
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--scene", "Showcase", "--frames", "30",
+            "--window", $"{w}x{h}", "--screenshot", shot, "--dump-tree", dump, "--data-dir", dir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using (var p = Process.Start(psi)!)
+        {
+            string err = p.StandardError.ReadToEnd();
+            p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000));
+            Assert.True(p.ExitCode == 0, err);
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var play = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Canvas/Widgets/Play");
+        var r = play.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        // Back from the reference screen to this window's pixels.
+        double x = r[0] * w / 1920, y = r[1] * h / 1080, bw = r[2] * w / 1920, bh = r[3] * h / 1080;
+        // The button keeps its 420 x 110 shape at any window shape.
+        Assert.InRange(bw / bh, 420 / 110.0 * 0.97, 420 / 110.0 * 1.03);
+
         var img = Raylib.LoadImage(shot);
-        try { Assert.Equal((800, 600), (img.Width, img.Height)); }
+        try
+        {
+            Assert.Equal((w, h), (img.Width, img.Height));
+            var c = Raylib.GetImageColor(img, (int)(x + bw * 0.2), (int)(y + bh * 0.5));
+            Assert.True(c.G > c.R + 40 && c.G > c.B + 40, $"expected the green play button at ({x + bw * 0.2:0}, {y + bh * 0.5:0}), got {c.R},{c.G},{c.B}");
+            // Not blank: plenty of different colours across the picture.
+            var seen = new HashSet<int>();
+            for (int py = 0; py < h; py += 7)
+                for (int px = 0; px < w; px += 7)
+                {
+                    var q = Raylib.GetImageColor(img, px, py);
+                    seen.Add((q.R >> 3) << 10 | (q.G >> 3) << 5 | q.B >> 3);
+                }
+            Assert.True(seen.Count > 60, $"only {seen.Count} colours in the screenshot");
+        }
         finally { Raylib.UnloadImage(img); }
     }
 }

@@ -76,14 +76,16 @@ internal sealed unsafe class DrawListRenderer : IDisposable
                         var r = c.Clip;
                         r.X += offset.X;
                         r.Y += offset.Y;
-                        if (clipDepth > 0) r = Intersect(r, clipStack[clipDepth - 1]);
-                        if (clipDepth < clipStack.Length) clipStack[clipDepth++] = r;
+                        // Deeper nesting than the stack holds keeps the innermost stored clip.
+                        if (clipDepth > 0) r = Intersect(r, clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+                        if (clipDepth < clipStack.Length) clipStack[clipDepth] = r;
+                        clipDepth++;
                         ApplyScissor(r);
                         break;
                     }
                 case DrawOp.PopClip:
                     if (clipDepth > 0) clipDepth--;
-                    if (clipDepth > 0) ApplyScissor(clipStack[clipDepth - 1]);
+                    if (clipDepth > 0) ApplyScissor(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
                     else Raylib.EndScissorMode();
                     break;
                 case DrawOp.BeginMaskWrite:

@@ -19,11 +19,15 @@ internal sealed class RaylibWindow : IHostBackend
     Vector2 lastMouse = new(float.NaN, float.NaN);
     bool focused = true, minimized;
     string? pendingScreenshot;
+    int appliedTargetFps = 60;
     bool closed;
 
-    /// <summary>Opens the window; the caller has checked that a display exists.</summary>
-    public RaylibWindow(HostOptions o)
+    readonly bool audio;
+
+    /// <summary>Opens the window (and, unless told not to, the sound device); the caller has checked that a display exists.</summary>
+    public RaylibWindow(HostOptions o, bool audio = true)
     {
+        this.audio = audio;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
@@ -46,16 +50,26 @@ internal sealed class RaylibWindow : IHostBackend
         UpdateScreen();
         e.Input.Dpi = ProbeDpi();
         // Without a sound card this logs once and the mixer runs silent on frame time.
-        RaylibAudio.TryStart(e.Module<AudioMixer>());
+        if (audio) RaylibAudio.TryStart(e.Module<AudioMixer>());
     }
 
-    public void Detach() => RaylibAudio.Stop();
+    public void Detach()
+    {
+        if (audio) RaylibAudio.Stop();
+    }
 
     public float BeginFrame()
     {
         var e = engine ?? throw new InvalidOperationException("Attach first");
         var input = e.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game may ask for another frame rate; 0 or less means the default.
+        int fps = e.Time.TargetFrameRate > 0 ? e.Time.TargetFrameRate : 60;
+        if (fps != appliedTargetFps)
+        {
+            appliedTargetFps = fps;
+            Raylib.SetTargetFPS(fps);
+        }
         UpdateScreen();
 
         bool nowFocused = Raylib.IsWindowFocused();

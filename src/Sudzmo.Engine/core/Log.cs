@@ -151,23 +151,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        if (writer == null) return;
-        writer.WriteLine(Log.Format(entry));
-        if (writer.BaseStream.Length > maxBytes) Rotate();
+        lock (this)
+        {
+            if (writer == null) return;
+            writer.WriteLine(Log.Format(entry));
+            if (writer.BaseStream.Length > maxBytes) Rotate();
+        }
     }
 
     void Rotate()
     {
         writer?.Dispose();
-        var old = path + ".1";
-        if (File.Exists(old)) File.Delete(old);
-        File.Move(path, old);
+        writer = null;
+        bool moved = false;
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+            moved = true;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        // When the old file cannot be moved aside, start over in place so the size stays bounded.
+        if (!moved) File.WriteAllBytes(path, []);
         Open();
     }
 
     public void Dispose()
     {
-        writer?.Dispose();
-        writer = null;
+        lock (this)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
     }
 }

@@ -12,6 +12,7 @@ public sealed class SceneManager
 
     readonly GameEngine engine;
     readonly List<SceneDefinition> buildList = new();
+    readonly List<SceneDefinition> extraScenes = new();
     readonly List<Scene> loaded = new();
     readonly Scene persistent;
     readonly Scene templates;
@@ -53,6 +54,25 @@ public sealed class SceneManager
             buildList.Add(s);
         }
     }
+
+    /// <summary>Scenes loadable by name that are not in the build list (build index -1), such as a showcase.</summary>
+    public IReadOnlyList<SceneDefinition> ExtraScenes => extraScenes;
+
+    /// <summary>Replaces the scenes loadable by name outside the build list.</summary>
+    public void SetExtraScenes(IEnumerable<SceneDefinition> scenes)
+    {
+        extraScenes.Clear();
+        foreach (var s in scenes)
+        {
+            if (extraScenes.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
+            extraScenes.Add(s);
+        }
+    }
+
+    /// <summary>Whether a name is in the build list or among the extra scenes.</summary>
+    public bool HasScene(string name) => IndexOf(name) >= 0 || extraScenes.Exists(s => s.Name == name);
+
+    SceneDefinition? Extra(string name) => IndexOf(name) >= 0 ? null : extraScenes.Find(s => s.Name == name);
 
     /// <summary>The active scene (where new objects go).</summary>
     public Scene? ActiveScene => active;
@@ -103,7 +123,7 @@ public sealed class SceneManager
 
     /// <summary>Loads a scene by name at the end of the frame; false (and a logged error) for an unknown name.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Queue(IndexOf(name), name, mode, null);
+        Extra(name) is { } extra ? QueueExtra(extra, mode, null) : Queue(IndexOf(name), name, mode, null);
 
     /// <summary>Loads a scene by build index at the end of the frame; false for an index outside the list.</summary>
     public bool LoadScene(int index, LoadSceneMode mode = LoadSceneMode.Single) =>
@@ -113,6 +133,7 @@ public sealed class SceneManager
     public AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new AsyncOperation();
+        if (Extra(name) is { } extra) return QueueExtra(extra, mode, op) ? op : null;
         return Queue(IndexOf(name), name, mode, op) ? op : null;
     }
 
@@ -140,6 +161,12 @@ public sealed class SceneManager
         return true;
     }
 
+    bool QueueExtra(SceneDefinition def, LoadSceneMode mode, AsyncOperation? op)
+    {
+        pending.Add(new PendingLoad { Definition = def, Index = -1, Mode = mode, Operation = op });
+        return true;
+    }
+
     bool Queue(int index, string label, LoadSceneMode mode, AsyncOperation? op)
     {
         if (index < 0 || index >= buildList.Count)
@@ -155,6 +182,7 @@ public sealed class SceneManager
     public bool LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         int index = IndexOf(name);
+        if (index < 0 && Extra(name) is { } extra) { Activate(extra, -1, mode); return true; }
         if (index < 0) return Queue(index, name, mode, null);
         Activate(buildList[index], index, mode);
         return true;

@@ -57,7 +57,9 @@ public struct DrawCommand
 /// <summary>
 /// What one frame draws, in order: triangles in screen pixels with the origin at the top left,
 /// plus clip and mask commands. Built by the engine in frame step 8; read by the backend.
-/// Buffers are reused frame to frame, so steady frames allocate nothing.
+/// Buffers are reused frame to frame, so steady frames allocate nothing. Sprite quads keep one
+/// screen winding even when mirrored, but shapes and lines may wind either way: backends draw
+/// without back-face culling.
 /// </summary>
 public sealed class DrawList
 {

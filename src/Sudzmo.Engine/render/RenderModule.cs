@@ -16,7 +16,11 @@ public sealed class RenderModule : EngineModule
     readonly List<SpriteMask> masks = new();
     readonly List<SpriteMask> activeMasks = new();
     readonly RenderContext ctx = new();
-    SortEntry[] entries = new SortEntry[256];
+    Renderer?[] drawn = new Renderer?[256];
+    long[] sortKeys = new long[256];
+    int[] sortIndex = new int[256];
+    long[] sortKeysTmp = new long[256];
+    int[] sortIndexTmp = new int[256];
     DebugShape[] debug = new DebugShape[64];
     int debugCount;
     int nextSequence;
@@ -90,18 +94,19 @@ public sealed class RenderModule : EngineModule
         {
             if (!r.IsVisible) continue;
             if (!Touches(r.WorldBounds, view)) { CulledCount++; continue; }
-            if (n == entries.Length) Array.Resize(ref entries, n * 2);
-            entries[n++] = new SortEntry(r.LayerIndex, r.SortingOrder, r.Transform.WorldZ, r.sequence, r);
+            if (n == drawn.Length) Grow();
+            drawn[n] = r;
+            sortKeys[n] = SortKey(r.LayerIndex, r.SortingOrder, r.Transform.WorldZ);
+            sortIndex[n] = n;
+            n++;
         }
-        // A cached delegate: sorting through an IComparer makes a new delegate on every call.
-        entries.AsSpan(0, n).Sort(compare);
+        SortStable(n);
 
         object? stencilFor = null;
         bool maskedOpen = false, maskedInside = false;
         for (int i = 0; i < n; i++)
         {
-            var r = entries[i].Renderer;
-            entries[i] = default;
+            var r = drawn[sortIndex[i]]!;
             if (r.MaskInteraction != SpriteMaskInteraction.None)
             {
                 object key = MaskOwner(r.Transform) ?? GlobalMasks;
@@ -126,6 +131,8 @@ public sealed class RenderModule : EngineModule
             catch (Exception e) { Engine.ReportException(e, null, r.GetType().Name + ".Draw"); }
         }
         if (maskedOpen) list.AddMarker(DrawOp.EndMasked);
+        // Drop references so destroyed renderers can go.
+        Array.Clear(drawn, 0, n);
         DrawDebug(list, cam);
     }
 
@@ -192,16 +199,57 @@ public sealed class RenderModule : EngineModule
         debugCount = 0;
     }
 
-    readonly record struct SortEntry(int Layer, int Order, float Z, int Sequence, Renderer Renderer);
-
-    static readonly Comparison<SortEntry> compare = Compare;
-
-    static int Compare(SortEntry a, SortEntry b)
+    void Grow()
     {
-        if (a.Layer != b.Layer) return a.Layer < b.Layer ? -1 : 1;
-        if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-        // Larger z is farther from the camera and draws first.
-        if (a.Z != b.Z) return a.Z > b.Z ? -1 : 1;
-        return a.Sequence.CompareTo(b.Sequence);
+        int size = drawn.Length * 2;
+        Array.Resize(ref drawn, size);
+        Array.Resize(ref sortKeys, size);
+        Array.Resize(ref sortIndex, size);
+    }
+
+    /// <summary>
+    /// One 64-bit key ordering by layer, then order in layer (clamped to ±32767), then depth with
+    /// farther (larger z) first.
+    /// </summary>
+    static long SortKey(int layer, int order, float z)
+    {
+        if (z == 0) z = 0; // −0 and +0 sort together
+        uint bits = BitConverter.SingleToUInt32Bits(z);
+        // Ascending-z unsigned order, then inverted so larger z comes first.
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        uint depth = ~ascending;
+        long o = Math.Clamp(order, -32767, 32767) + 32768;
+        return ((long)Math.Clamp(layer, 0, 0x7FFF) << 48) | (o << 32) | depth;
+    }
+
+    // A stable least-significant-byte radix sort of the keys with their indices: equal keys keep
+    // creation order (the renderer list's order), and bytes every key shares cost one counting pass.
+    void SortStable(int n)
+    {
+        if (sortKeysTmp.Length < sortKeys.Length) { sortKeysTmp = new long[sortKeys.Length]; sortIndexTmp = new int[sortKeys.Length]; }
+        Span<int> offsets = stackalloc int[256];
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            offsets.Clear();
+            var keys = sortKeys;
+            for (int i = 0; i < n; i++) offsets[(int)((ulong)keys[i] >> shift) & 0xFF]++;
+            bool shared = false;
+            for (int bucket = 0; bucket < 256; bucket++) if (offsets[bucket] == n) { shared = true; break; }
+            if (shared) continue;
+            int sum = 0;
+            for (int bucket = 0; bucket < 256; bucket++) { int c = offsets[bucket]; offsets[bucket] = sum; sum += c; }
+            var index = sortIndex;
+            var outKeys = sortKeysTmp;
+            var outIndex = sortIndexTmp;
+            for (int i = 0; i < n; i++)
+            {
+                long k = keys[i];
+                int at = offsets[(int)((ulong)k >> shift) & 0xFF]++;
+                outKeys[at] = k;
+                outIndex[at] = index[i];
+            }
+            (sortKeys, sortKeysTmp) = (sortKeysTmp, sortKeys);
+            (sortIndex, sortIndexTmp) = (sortIndexTmp, sortIndex);
+        }
     }
 }

@@ -56,6 +56,12 @@ public sealed class Sprite
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Name = texture.Name;
+        if (IsMissing) { uvMin = Vector2.Zero; uvMax = new Vector2(rect.Width / 16f, rect.Height / 16f); }
+        else
+        {
+            uvMin = new Vector2(rect.X / texture.Width, rect.Y / texture.Height);
+            uvMax = new Vector2(rect.XMax / texture.Width, rect.YMax / texture.Height);
+        }
     }
 
     /// <summary>A sprite over a whole texture with a centre pivot.</summary>
@@ -68,7 +74,7 @@ public sealed class Sprite
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     /// <summary>Texture coordinates of the region: min (top left) and max (bottom right); a missing texture's checker repeats every 16 pixels.</summary>
-    public (Vector2 min, Vector2 max) Uv => IsMissing
-        ? (Vector2.Zero, new Vector2(Rect.Width / 16f, Rect.Height / 16f))
-        : (new Vector2(Rect.X / Texture.Width, Rect.Y / Texture.Height), new Vector2(Rect.XMax / Texture.Width, Rect.YMax / Texture.Height));
+    public (Vector2 min, Vector2 max) Uv => (uvMin, uvMax);
+
+    readonly Vector2 uvMin, uvMax;
 }

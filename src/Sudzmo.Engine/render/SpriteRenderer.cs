@@ -18,8 +18,11 @@ public sealed class SpriteRenderer : Renderer, IInspectable
     /// <summary>The sprite; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
 
+    Color color = Color.White;
+    uint packedColor = 0xFFFFFFFFu;
+
     /// <summary>Tint multiplied with the texture; alpha fades it.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get => color; set { color = value; packedColor = value.ToRgba32(); } }
 
     /// <summary>Mirrors left to right about the pivot.</summary>
     public bool FlipX { get; set; }
@@ -74,11 +77,10 @@ public sealed class SpriteRenderer : Renderer, IInspectable
         if (sp == null) return;
         var a = LocalArea();
         if (!(a.Z > a.X) || !(a.W > a.Y)) return;
-        var c = Color;
-        if (c.A <= 0f) return;
+        if (color.A <= 0f) return;
         var tex = sp.Texture;
         var m = Transform.WorldMatrix * ctx.WorldToScreen;
-        uint rgba = c.ToRgba32();
+        uint rgba = packedColor;
         var (uvMin, uvMax) = sp.Uv;
         var mat = SharedMaterial;
         switch (DrawMode)

@@ -1,46 +1,52 @@
-using Sudzmo.Engine.Core;
-
 namespace Sudzmo.Engine.Storage;
 
 /// <summary>
-/// The folder of saved data (preferences, logs, analytics, caches): <c>--data-dir</c> when given,
-/// else <c>$XDG_DATA_HOME/sudzmo</c>, else <c>~/.local/share/sudzmo</c>. Created on first use.
+/// The folder of saved data (preferences, logs, analytics, caches): the override (<c>--data-dir</c>)
+/// when given, else <c>$XDG_DATA_HOME/sudzmo</c>, else <c>~/.local/share/sudzmo</c>. Created on
+/// first use and checked for writing.
 /// </summary>
 public static class DataFolder
 {
+    /// <summary>The name of the game's folder under the user's data home.</summary>
+    public const string AppName = "sudzmo";
+
     /// <summary>The folder last resolved in this process, or null before any.</summary>
     public static string? Current { get; private set; }
 
-    /// <summary>The default folder when no override is given.</summary>
+    /// <summary>The default folder when no override is given, without creating it.</summary>
     public static string DefaultPath()
     {
+        // The XDG rules ignore a relative XDG_DATA_HOME.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "sudzmo");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? "/tmp";
-        return System.IO.Path.Combine(home, ".local", "share", "sudzmo");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppName);
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            throw new DataFolderException("~/.local/share/" + AppName, "cannot find the data folder: neither XDG_DATA_HOME nor HOME is set; pass --data-dir");
+        return Path.Combine(home, ".local", "share", AppName);
     }
 
-    /// <summary>
-    /// Resolves, creates and checks the data folder; throws <see cref="DataFolderException"/> with
-    /// a one-line message when it cannot be created or written.
-    /// </summary>
+    /// <summary>The data folder, created if missing; throws <see cref="DataFolderException"/> when it cannot be created or written.</summary>
     public static string Resolve(string? overrideDir)
     {
-        string path;
-        try { path = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(overrideDir) ? DefaultPath() : overrideDir); }
-        catch (Exception e) { throw new DataFolderException($"data folder '{overrideDir}' is not a valid path: {e.Message}", e); }
-        try { Directory.CreateDirectory(path); }
-        catch (Exception e) { throw new DataFolderException($"cannot create data folder '{path}': {e.Message}", e); }
+        string dir;
+        try { dir = Path.GetFullPath(string.IsNullOrWhiteSpace(overrideDir) ? DefaultPath() : overrideDir); }
+        catch (DataFolderException) { throw; }
+        catch (Exception e) { throw new DataFolderException(overrideDir ?? "", $"data folder '{overrideDir}' is not a valid path: {e.Message}", e); }
+
+        if (File.Exists(dir)) throw new DataFolderException(dir, $"cannot create data folder '{dir}': a file of that name is in the way");
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) { throw new DataFolderException(dir, $"cannot create data folder '{dir}': {e.Message}", e); }
+
         // Creating succeeds on an existing read-only folder, so prove it can be written.
-        var probe = System.IO.Path.Combine(path, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            File.WriteAllText(probe, "");
+            File.WriteAllBytes(probe, []);
             File.Delete(probe);
         }
-        catch (Exception e) { throw new DataFolderException($"cannot write to data folder '{path}': {e.Message}", e); }
-        Current = path;
-        return path;
+        catch (Exception e) { throw new DataFolderException(dir, $"cannot write to data folder '{dir}': {e.Message}", e); }
+        Current = dir;
+        return dir;
     }
 }

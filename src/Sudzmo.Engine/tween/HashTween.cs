@@ -101,29 +101,77 @@ public static class HashTween
         return Configure(h, go, args, TweenKind.LocalRotation, 0f);
     }
 
-    /// <summary>Fades the alpha of the object's colour target to "alpha" (or "amount").</summary>
+    /// <summary>
+    /// Fades to "alpha" (or "amount"): the object's canvas group when it has one and no colour of its
+    /// own, else its colour target and, unless "includechildren" is false, those of its descendants
+    /// (all owned by the object, with the callbacks on one tween only).
+    /// </summary>
     public static TweenHandle FadeTo(GameObject go, Hash args)
     {
         if (!TryFloat(Get(args, "alpha") ?? Get(args, "amount"), out float a)) { Log.Warning($"HashTween.FadeTo on '{go.Path}' needs \"alpha\""); return default; }
-        bool canvas = ComponentProperty<Core.Color>.FindOn(go, "Color", out _) == null && ComponentProperty<float>.FindOn(go, "Alpha", out _) != null;
-        var h = canvas ? Tween.AlphaCanvas(go, a, 1f) : Tween.Alpha(go, a, 1f);
-        return Configure(h, go, args, canvas ? TweenKind.CanvasAlpha : TweenKind.Alpha, 0f);
+        if (!float.IsFinite(a)) { Log.Warning($"Refused a fade on '{go.Path}': \"alpha\" is not a finite number"); return default; }
+        var own = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
+        if (own == null && ComponentProperty<float>.FindOn(go, "Alpha", out _) != null)
+            return Configure(Tween.AlphaCanvas(go, a, 1f), go, args, TweenKind.CanvasAlpha, 0f);
+        return ForColourTargets(go, args, own, prop, TweenKind.Alpha, (c, p) => Tween.AlphaOf(c, p, a, 1f, go));
     }
 
     /// <summary>Fades the alpha of the object's colour target over a time.</summary>
     public static TweenHandle FadeTo(GameObject go, float alpha, float time) => FadeTo(go, Hash.Of("alpha", alpha, "time", time));
 
-    /// <summary>Changes the colour to "color", or to "r"/"g"/"b"/"a" over the current colour.</summary>
+    /// <summary>
+    /// Changes the colour to "color", or sets "r"/"g"/"b"/"a" over each target's own colour; reaches
+    /// descendants unless "includechildren" is false.
+    /// </summary>
     public static TweenHandle ColorTo(GameObject go, Hash args)
     {
-        var c = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
-        if (c == null) { Log.Warning($"HashTween.ColorTo: '{go.Path}' has nothing with a colour"); return default; }
-        var col = Get(args, "color") is Core.Color given ? given : prop!.Get(c);
-        if (TryFloat(Get(args, "r"), out float r)) col.R = r;
-        if (TryFloat(Get(args, "g"), out float g)) col.G = g;
-        if (TryFloat(Get(args, "b"), out float b)) col.B = b;
-        if (TryFloat(Get(args, "a") ?? Get(args, "alpha"), out float al)) col.A = al;
-        return Configure(Tween.Color(c, col, 1f), go, args, TweenKind.Color, 0f);
+        var own = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
+        var given = Get(args, "color") as Core.Color?;
+        bool hasR = TryFloat(Get(args, "r"), out float r), hasG = TryFloat(Get(args, "g"), out float g), hasB = TryFloat(Get(args, "b"), out float b);
+        bool hasA = TryFloat(Get(args, "a") ?? Get(args, "alpha"), out float al);
+        return ForColourTargets(go, args, own, prop, TweenKind.Color, (c, p) =>
+        {
+            var col = given ?? p.Get(c);
+            if (hasR) col.R = r;
+            if (hasG) col.G = g;
+            if (hasB) col.B = b;
+            if (hasA) col.A = al;
+            return Tween.ColorOf(c, p, col, 1f, go);
+        });
+    }
+
+    // Makes one tween per colour target of the object (and its descendants unless "includechildren"
+    // is false); the first carries the callbacks and replaces older hash tweens of the kind.
+    static TweenHandle ForColourTargets(GameObject go, Hash args, Component? own, ComponentProperty<Core.Color>? prop, TweenKind kind,
+        Func<Component, ComponentProperty<Core.Color>, TweenHandle> make)
+    {
+        bool children = !args.ContainsKey("includechildren") || Bool(args, "includechildren");
+        go.Engine.Module<TweenModule>().KillHashConflicts(go, kind, 0);
+        TweenHandle first = default;
+        if (own != null) first = Configure(make(own, prop!), go, args, kind, 0f, noConflict: true);
+        if (children)
+        {
+            var list = new List<Core.Transform>();
+            Collect(go.Transform, list);
+            foreach (var t in list)
+            {
+                var c = ComponentProperty<Core.Color>.FindOn(t.GameObject, "Color", out var p);
+                if (c == null) continue;
+                var h = Configure(make(c, p!), go, args, kind, 0f, noConflict: true, callbacks: !first.IsValid);
+                if (!first.IsValid) first = h;
+            }
+        }
+        if (!first.IsValid) Log.Warning($"HashTween: '{go.Path}' has nothing with a colour");
+        return first;
+    }
+
+    static void Collect(Core.Transform t, List<Core.Transform> into)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            into.Add(t.GetChild(i));
+            Collect(t.GetChild(i), into);
+        }
     }
 
     /// <summary>
@@ -158,7 +206,7 @@ public static class HashTween
     /// <summary>The number of live tweens of the object.</summary>
     public static int Count(GameObject go) => go.Engine.Module<TweenModule>().CountOf(go);
 
-    static TweenHandle Configure(TweenHandle h, GameObject go, Hash args, TweenKind kind, float distance, bool noConflict = false)
+    static TweenHandle Configure(TweenHandle h, GameObject go, Hash args, TweenKind kind, float distance, bool noConflict = false, bool callbacks = true)
     {
         if (!h.IsValid) return h;
         var m = go.Engine.Module<TweenModule>();
@@ -181,9 +229,10 @@ public static class HashTween
             else if (!s.Equals("none", StringComparison.OrdinalIgnoreCase)) Log.Warning($"Unknown looptype '{s}' on '{go.Path}'");
         }
         if (Bool(args, "ignoretimescale")) h.SetIgnoreTimeScale();
+        h.SetHashStyle(Get(args, "name") as string);
+        if (!callbacks) return h;
         if (Get(args, "oncomplete") is Action done) h.SetOnComplete(done);
         if (Get(args, "onstart") is Action started) h.SetOnStart(started);
-        h.SetHashStyle(Get(args, "name") as string);
         h.SetMessages(Get(args, "onstart") as string, ObjectOf(Get(args, "onstarttarget")), Get(args, "onstartparams"),
             Get(args, "onupdate") as string, ObjectOf(Get(args, "onupdatetarget")),
             Get(args, "oncomplete") as string, ObjectOf(Get(args, "oncompletetarget")), Get(args, "oncompleteparams"));

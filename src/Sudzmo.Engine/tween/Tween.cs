@@ -124,10 +124,11 @@ public static class Tween
         return ColorOf(target, prop, to, time);
     }
 
-    static TweenHandle ColorOf(Component c, ComponentProperty<Core.Color> prop, Core.Color to, float time)
+    // The owner is the object the tween belongs to for kill, pause and destruction (a parent for hash children).
+    internal static TweenHandle ColorOf(Component c, ComponentProperty<Core.Color> prop, Core.Color to, float time, GameObject? owner = null)
     {
         if (!(float.IsFinite(to.R) && float.IsFinite(to.G) && float.IsFinite(to.B) && float.IsFinite(to.A)) && Refuse(c.GameObject, "colour")) return default;
-        return ModuleFor(c.GameObject)!.Create(TweenKind.Color, c.GameObject, c, prop, new Vector4(to.R, to.G, to.B, to.A), time);
+        return ModuleFor(c.GameObject)!.Create(TweenKind.Color, owner ?? c.GameObject, c, prop, new Vector4(to.R, to.G, to.B, to.A), time);
     }
 
     /// <summary>Fades the alpha of the object's first colour target (sprite, image, text).</summary>
@@ -148,10 +149,10 @@ public static class Tween
         return AlphaOf(target, prop, to, time);
     }
 
-    static TweenHandle AlphaOf(Component c, ComponentProperty<Core.Color> prop, float to, float time)
+    internal static TweenHandle AlphaOf(Component c, ComponentProperty<Core.Color> prop, float to, float time, GameObject? owner = null)
     {
         if (!float.IsFinite(to) && Refuse(c.GameObject, "alpha")) return default;
-        return ModuleFor(c.GameObject)!.Create(TweenKind.Alpha, c.GameObject, c, prop, new Vector4(to, 0f, 0f, 0f), time);
+        return ModuleFor(c.GameObject)!.Create(TweenKind.Alpha, owner ?? c.GameObject, c, prop, new Vector4(to, 0f, 0f, 0f), time);
     }
 
     /// <summary>Fades the object's canvas group (anything with an Alpha of its own).</summary>

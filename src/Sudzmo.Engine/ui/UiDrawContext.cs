@@ -37,9 +37,12 @@ public sealed class UiDrawContext
     public void AddTriangle(Texture2D? texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, uint color)
     {
         var m = LocalToScreen;
-        List.AddTriangle(texture,
-            new DrawVertex(Vector2.Transform(a, m), uvA, color),
-            new DrawVertex(Vector2.Transform(b, m), uvB, color),
-            new DrawVertex(Vector2.Transform(c, m), uvC, color));
+        var pa = Vector2.Transform(a, m);
+        var pb = Vector2.Transform(b, m);
+        var pc = Vector2.Transform(c, m);
+        // Keep the winding of the draw list's quads, so a backend that culls back faces keeps them all.
+        float cross = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
+        if (cross > 0) { (pb, pc) = (pc, pb); (uvB, uvC) = (uvC, uvB); }
+        List.AddTriangle(texture, new DrawVertex(pa, uvA, color), new DrawVertex(pb, uvB, color), new DrawVertex(pc, uvC, color));
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 
@@ -23,6 +25,23 @@ public static class GameArt
 
     /// <summary>The regular font (baked on first use).</summary>
     public static Font Regular => regular.Value;
+
+    static readonly ConcurrentDictionary<string, SKTypeface> faces = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A shipped font file as a Skia face for painting text into art, loaded once; Skia's default
+    /// face (logged once) when the file cannot be read.
+    /// </summary>
+    public static SKTypeface Typeface(string file) => faces.GetOrAdd(file, static f =>
+    {
+        var path = Path.Combine(FontBaker.FontFolder, f);
+        SKTypeface? face = null;
+        try { if (File.Exists(path)) face = SKTypeface.FromFile(path); }
+        catch (Exception e) { Log.Once(LogLevel.Error, "face-read:" + path, $"Reading font '{path}' failed: {e.Message}"); }
+        if (face != null) return face;
+        Log.Once(LogLevel.Error, "face-missing:" + path, $"Font file '{path}' is missing or unreadable; painted text uses Skia's default face");
+        return SKTypeface.Default;
+    });
 
     /// <summary>Bakes the default font once and makes it <see cref="Font.Default"/>; safe to call again.</summary>
     public static void Init()

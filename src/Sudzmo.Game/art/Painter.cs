@@ -135,10 +135,10 @@ public sealed class Painter : IDisposable
         Path(p, style);
     }
 
-    /// <summary>A star with rounded-off points.</summary>
-    public void Star(float cx, float cy, float outer, float inner, int points, ShapeStyle style)
+    /// <summary>A star with softly rounded points (roundness 0 keeps them sharp).</summary>
+    public void Star(float cx, float cy, float outer, float inner, int points, ShapeStyle style, float roundness = 0.5f)
     {
-        using var p = StarPath(cx, cy, outer, inner, points);
+        using var p = StarPath(cx, cy, outer, inner, points, roundness);
         Path(p, style);
     }
 
@@ -160,6 +160,31 @@ public sealed class Painter : IDisposable
         Path(p, style);
     }
 
+    /// <summary>
+    /// Text in one of the shipped fonts (baseline at y, left edge at x; centred when
+    /// <paramref name="centre"/>), for labels painted into sprites.
+    /// </summary>
+    public void Text(string text, float x, float y, float size, SKColor color, bool bold = true, bool centre = false, SKColor outline = default, float outlineWidth = 0)
+    {
+        var face = GameArt.Typeface(bold ? GameArt.BoldFontFile : GameArt.RegularFontFile);
+        using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        var align = centre ? SKTextAlign.Center : SKTextAlign.Left;
+        if (outline.Alpha > 0 && outlineWidth > 0)
+        {
+            paint.Reset();
+            paint.IsAntialias = true;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = outlineWidth;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+            paint.Color = outline;
+            Canvas.DrawText(text, x, y, align, font, paint);
+        }
+        paint.Reset();
+        paint.IsAntialias = true;
+        paint.Color = color;
+        Canvas.DrawText(text, x, y, align, font, paint);
+    }
+
     /// <summary>A round-capped line.</summary>
     public void Line(SKPoint a, SKPoint b, float width, SKColor color)
     {
@@ -172,17 +197,41 @@ public sealed class Painter : IDisposable
         Canvas.DrawLine(a, b, paint);
     }
 
-    /// <summary>A star outline path (first point straight up).</summary>
-    public static SKPath StarPath(float cx, float cy, float outer, float inner, int points)
+    /// <summary>
+    /// A star path, first point straight up. <paramref name="roundness"/> (0–1) rounds the points and
+    /// the notches, so stars look soft and friendly rather than spiky.
+    /// </summary>
+    public static SKPath StarPath(float cx, float cy, float outer, float inner, int points, float roundness = 0f)
     {
         points = Math.Max(3, points);
-        var p = new SKPath();
-        for (int i = 0; i < points * 2; i++)
+        int n = points * 2;
+        Span<SKPoint> v = stackalloc SKPoint[n];
+        for (int i = 0; i < n; i++)
         {
             float r = (i & 1) == 0 ? outer : inner;
             float a = -MathF.PI / 2 + i * MathF.PI / points;
-            var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+            v[i] = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        var p = new SKPath();
+        roundness = Math.Clamp(roundness, 0f, 1f);
+        if (roundness <= 0f)
+        {
+            p.MoveTo(v[0]);
+            for (int i = 1; i < n; i++) p.LineTo(v[i]);
+            p.Close();
+            return p;
+        }
+        // Each corner is cut back along both edges and joined by a curve through the corner.
+        for (int i = 0; i < n; i++)
+        {
+            var c = v[i];
+            var prev = v[(i + n - 1) % n];
+            var next = v[(i + 1) % n];
+            float t = (i & 1) == 0 ? roundness * 0.35f : roundness * 0.2f;
+            var pin = new SKPoint(c.X + (prev.X - c.X) * t, c.Y + (prev.Y - c.Y) * t);
+            var pout = new SKPoint(c.X + (next.X - c.X) * t, c.Y + (next.Y - c.Y) * t);
+            if (i == 0) p.MoveTo(pin); else p.LineTo(pin);
+            p.QuadTo(c, pout);
         }
         p.Close();
         return p;
@@ -234,7 +283,8 @@ public sealed class Painter : IDisposable
     public void ReadStraight(byte[] dst)
     {
         if (dst.Length < Width * Height * 4) throw new ArgumentException("Buffer too small", nameof(dst));
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Reading premultiplied bytes is a plain copy; our own conversion is far faster than Skia's.
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = System.Runtime.InteropServices.GCHandle.Alloc(dst, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
@@ -242,6 +292,7 @@ public sealed class Painter : IDisposable
                 throw new InvalidOperationException("Skia could not read the painted pixels");
         }
         finally { pin.Free(); }
+        StraightAlpha.Unpremultiply(dst, Width * Height);
         StraightAlpha.BleedEdges(dst, Width, Height);
     }
 

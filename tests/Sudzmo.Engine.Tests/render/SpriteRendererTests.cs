@@ -18,15 +18,18 @@ public class SpriteRendererTests
         var first = f.Sprite("first", Vector2.Zero);
         var second = f.Sprite("second", Vector2.Zero);
         var unknown = f.Sprite("unknown", Vector2.Zero); unknown.SortingLayerName = "NoSuchLayer"; unknown.SortingOrder = 1;
+        var near = f.Sprite("near", Vector2.Zero); near.Transform.LocalPosition = new Vector3(0, 0, -2);
+        var lowest = f.Sprite("lowest", Vector2.Zero); lowest.SortingOrder = -40000;
+        var highest = f.Sprite("highest", Vector2.Zero); highest.SortingOrder = int.MaxValue; highest.SortingLayerName = "Background";
         f.Frame();
-        Assert.Equal(new[] { "back", "low", "far", "first", "second", "unknown", "high", "front" }, f.DrawnTextures());
+        Assert.Equal(new[] { "back", "highest", "lowest", "low", "far", "first", "second", "near", "unknown", "high", "front" }, f.DrawnTextures());
 
         // Changing an order re-sorts next frame; hidden and disabled renderers do not draw.
         low.SortingOrder = 10;
         far.GameObject.SetActive(false);
         first.Enabled = false;
         f.Frame();
-        Assert.Equal(new[] { "back", "second", "unknown", "high", "low", "front" }, f.DrawnTextures());
+        Assert.Equal(new[] { "back", "highest", "lowest", "second", "near", "unknown", "high", "low", "front" }, f.DrawnTextures());
     }
 
     [Fact]

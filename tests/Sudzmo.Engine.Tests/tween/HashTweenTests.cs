@@ -91,4 +91,30 @@ public class HashTweenTests
         Assert.Equal(new Vector3(3, 0, 0), go.Transform.Position);
         Assert.Equal(180f, go.Transform.LocalRotation, 3);
     }
+
+    [Fact]
+    public void Fade_to_reaches_the_children_and_calls_back_once()
+    {
+        using var engine = new GameEngine();
+        var car = new GameObject("car");
+        var body = car.AddComponent<Sudzmo.Engine.Render.SpriteRenderer>();
+        var rec = car.AddComponent<Receiver>();
+        var wheel = new GameObject("wheel", new Transform(), car.Transform).AddComponent<Sudzmo.Engine.Render.SpriteRenderer>();
+        var hub = new GameObject("hub", new Transform(), wheel.Transform).AddComponent<Sudzmo.Engine.Render.SpriteRenderer>();
+        HashTween.FadeTo(car, Hash.Of("alpha", 0f, "time", 0.5f, "easetype", "linear", "oncomplete", "Arrived"));
+        Run(engine, 0.25f);
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f }, new[] { body.Color.A, wheel.Color.A, hub.Color.A });
+        Assert.Equal(3, HashTween.Count(car));
+        Run(engine, 0.25f);
+        Assert.Equal(new[] { "Arrived" }, rec.Calls);
+        Assert.Equal(0f, hub.Color.A);
+
+        HashTween.FadeTo(car, Hash.Of("alpha", 1f, "time", 1f, "includechildren", false));
+        Assert.Equal(1, HashTween.Count(car));
+        HashTween.ColorTo(car, Hash.Of("r", 0f, "time", 1f));
+        Assert.Equal(4, HashTween.Count(car));
+        Assert.Equal(4, HashTween.Stop(car));
+        Run(engine, 0.5f);
+        Assert.Equal(1f, hub.Color.R);
+    }
 }

@@ -60,6 +60,27 @@ public class PainterTests
     }
 
     [Fact]
+    public void Text_and_rounded_stars_paint_inside_their_area()
+    {
+        using var p = new Painter(200, 100);
+        p.Text("Hi", 100, 70, 60, SKColors.White, centre: true);
+        var t = p.ToTexture("label");
+        int left = 0, right = 0;
+        for (int y = 0; y < 100; y++)
+            for (int x = 0; x < 200; x++)
+                if (t.AlphaAt(x, y) > 128) { if (x < 100) left++; else right++; }
+        // Centred on x = 100: ink on both sides, nothing below the baseline for these letters.
+        Assert.True(left > 100 && right > 50, $"{left} / {right}");
+        for (int x = 0; x < 200; x++) Assert.Equal(0, t.AlphaAt(x, 80));
+
+        using var sharp = Painter.StarPath(50, 50, 40, 18, 5);
+        using var round = Painter.StarPath(50, 50, 40, 18, 5, 1f);
+        // Rounding pulls the tips in but keeps the notches' depth close.
+        Assert.True(round.TightBounds.Top > sharp.TightBounds.Top + 2);
+        Assert.True(round.Contains(50, 50) && !round.Contains(50, 11));
+    }
+
+    [Fact]
     public void Out_of_range_sizes_are_clamped()
     {
         using var p = new Painter(0, 100000);

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Numerics;
+using SkiaSharp;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
+using Sudzmo.Game.Art;
+
+namespace Sudzmo.Bench;
+
+/// <summary>
+/// World drawing and art: building the draw list for 2,000 rotated sprites over 8 textures (plus
+/// 50 world texts), against a baseline loop that writes the same number of ready-made quads straight
+/// into a draw list; painting a typical 256 px sprite against a plain filled square read back the
+/// same way; and baking the game font.
+/// </summary>
+public sealed class RenderBench : IBenchSuite
+{
+    public string Name => "render";
+
+    public IEnumerable<Figure> Run(bool quick)
+    {
+        int frames = quick ? 200 : 2_000;
+        using var engine = new GameEngine();
+        engine.Input.ScreenSize = new Vector2(1920, 1080);
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+        camGo.AddComponent<Camera>().OrthographicSize = 5;
+        var textures = new Texture2D[8];
+        for (int i = 0; i < textures.Length; i++) textures[i] = new Texture2D(48, 48, null, "t" + i);
+        var rng = new Random(7);
+        var sprites = new SpriteRenderer[2000];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var go = new GameObject("s" + i);
+            go.Transform.Position = new Vector3(rng.NextSingle() * 17 - 8.5f, rng.NextSingle() * 9.6f - 4.8f, 0);
+            go.Transform.LocalRotation = rng.NextSingle() * 360;
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = Sprite.Whole(textures[i % textures.Length], 100);
+            sr.SortingOrder = i % 4;
+            sprites[i] = sr;
+        }
+        var module = engine.Module<RenderModule>();
+
+        double spritesUs = MeasureFrames(engine, frames, out double spriteAlloc);
+
+        // The floor: the same number of quads, already in screen space, written without sorting or transforms.
+        var list = new DrawList();
+        var quads = new Vector2[sprites.Length * 4];
+        engine.Tick(1f / 60);
+        var v = module.List.Vertices;
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            quads[i * 4] = v[i * 6].Position; quads[i * 4 + 1] = v[i * 6 + 5].Position;
+            quads[i * 4 + 2] = v[i * 6 + 2].Position; quads[i * 4 + 3] = v[i * 6 + 1].Position;
+        }
+        var warmPlain = Stopwatch.StartNew();
+        while (warmPlain.ElapsedMilliseconds < 300) PlainQuads(list, quads, textures);
+        var sw = Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++) PlainQuads(list, quads, textures);
+        double plainUs = sw.Elapsed.TotalMilliseconds * 1000 / frames;
+
+        yield return new Figure("draw list, 2000 sprites", spritesUs, "us", plainUs, spritesUs / plainUs, Budget: 1000);
+        yield return new Figure("draw list allocation per frame", spriteAlloc, "B", Budget: 0);
+
+        GameArt.Init();
+        for (int i = 0; i < 50; i++)
+        {
+            var t = new GameObject("text" + i).AddComponent<TextRenderer>();
+            t.Text = "Score " + (i * 137);
+            t.FontSize = 0.4f;
+            t.Transform.Position = new Vector3(rng.NextSingle() * 16 - 8, rng.NextSingle() * 9 - 4.5f, 0);
+        }
+        double withTextUs = MeasureFrames(engine, frames, out double textAlloc);
+        yield return new Figure("draw list, 2000 sprites + 50 texts", withTextUs, "us", spritesUs, withTextUs / spritesUs, Budget: 1000);
+        yield return new Figure("draw list allocation per frame with texts", textAlloc, "B", Budget: 0);
+
+        int paints = quick ? 20 : 200;
+        for (int i = 0; i < 5; i++) { PaintTypical().Pixels[0] = 0; PaintPlain().Pixels[0] = 0; }
+        sw.Restart();
+        for (int i = 0; i < paints; i++) PaintTypical();
+        double paintMs = sw.Elapsed.TotalMilliseconds / paints;
+        sw.Restart();
+        for (int i = 0; i < paints; i++) PaintPlain();
+        double plainPaintMs = sw.Elapsed.TotalMilliseconds / paints;
+        yield return new Figure("paint a 256 px sprite (toy shapes, outline, shadow, gloss)", paintMs, "ms", plainPaintMs, paintMs / plainPaintMs);
+
+        sw.Restart();
+        var font = FontBaker.Load(GameArt.BoldFontFile);
+        double bakeMs = sw.Elapsed.TotalMilliseconds;
+        yield return new Figure($"bake font at {font.BaseSize} px ({font.GlyphCount} glyphs, {font.Atlas.Width}x{font.Atlas.Height})", bakeMs, "ms");
+    }
+
+    static double MeasureFrames(GameEngine engine, int frames, out double allocPerFrame)
+    {
+        // Warm up for half a second so tiered compilation has finished before anything is measured.
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 500) engine.Tick(1f / 60);
+        var sw = new Stopwatch();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Start();
+        for (int i = 0; i < frames; i++) engine.Tick(1f / 60);
+        sw.Stop();
+        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
+        return sw.Elapsed.TotalMilliseconds * 1000 / frames;
+    }
+
+    static void PlainQuads(DrawList list, Vector2[] q, Texture2D[] textures)
+    {
+        list.Clear();
+        for (int i = 0; i < q.Length / 4; i++)
+            list.AddQuad(textures[i % textures.Length], q[i * 4], q[i * 4 + 1], q[i * 4 + 2], q[i * 4 + 3], Vector2.Zero, Vector2.One, 0xFFFFFFFF);
+    }
+
+    static Texture2D PaintTypical()
+    {
+        using var p = new Painter(256, 256);
+        p.RoundRect(new SKRect(16, 40, 240, 200), 48, ShapeStyle.Toy(new SKColor(255, 96, 128)));
+        p.Circle(70, 200, 34, ShapeStyle.Toy(new SKColor(80, 80, 90)));
+        p.Circle(186, 200, 34, ShapeStyle.Toy(new SKColor(80, 80, 90)));
+        p.Star(128, 100, 46, 20, 5, ShapeStyle.Toy(new SKColor(255, 210, 40), 4));
+        return p.ToTexture("typical");
+    }
+
+    static Texture2D PaintPlain()
+    {
+        using var p = new Painter(256, 256);
+        p.Canvas.DrawRect(new SKRect(16, 40, 240, 200), new SKPaint { Color = SKColors.Red });
+        return p.ToTexture("plain");
+    }
+}

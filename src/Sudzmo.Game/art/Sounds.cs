@@ -1,0 +1,107 @@
+using Sudzmo.Engine.Audio;
+using Sudzmo.Engine.Core;
+using Sudzmo.Game.Art.Sound;
+
+namespace Sudzmo.Game.Art;
+
+/// <summary>
+/// The game's sound library: every clip synthesized in code the first time it is asked for and
+/// then kept for the life of the process (clips are shared, read-only assets).
+/// <see cref="PreloadInBackground"/> makes them all on a worker thread at start-up, so the first
+/// screen never waits; a clip asked for before its turn is made at once on the caller's thread.
+/// </summary>
+public static class Sounds
+{
+    /// <summary>A clip's recipe and whether it is meant to loop.</summary>
+    sealed record Entry(Func<AudioClip> Make, bool Loop)
+    {
+        public readonly Lazy<AudioClip> Clip = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
+    {
+        [SoundNames.ButtonClick] = new(UiSounds.ButtonClick, false),
+        [SoundNames.PopUpShow] = new(() => UiSounds.Whoosh(SoundNames.PopUpShow, up: true), false),
+        [SoundNames.PopUpHide] = new(() => UiSounds.Whoosh(SoundNames.PopUpHide, up: false), false),
+        [SoundNames.Correct] = new(UiSounds.Fanfare, false),
+        [SoundNames.Error] = new(UiSounds.Bonk, false),
+        [SoundNames.Error2] = new(UiSounds.UhOh, false),
+        [SoundNames.Star] = new(UiSounds.Star, false),
+        [SoundNames.Coins] = new(UiSounds.Coin, false),
+        [SoundNames.Pop] = new(UiSounds.Pop, false),
+        [SoundNames.Cheer] = new(UiSounds.Cheer, false),
+        [SoundNames.Fireworks] = new(UiSounds.Fireworks, false),
+        [SoundNames.Leaves] = new(ToolSounds.Leaves, false),
+        [SoundNames.Air] = new(ToolSounds.Air, true),
+        [SoundNames.Shears] = new(ToolSounds.Shears, false),
+        [SoundNames.WaterHose] = new(ToolSounds.WaterHose, true),
+        [SoundNames.Compressor] = new(ToolSounds.Compressor, true),
+        [SoundNames.Sponge] = new(ToolSounds.Sponge, true),
+        [SoundNames.WheelBrush] = new(ToolSounds.WheelBrush, true),
+        [SoundNames.RotatingBrush] = new(ToolSounds.RotatingBrush, true),
+        [SoundNames.Polisher] = new(ToolSounds.Polisher, true),
+        [SoundNames.TirePump] = new(ToolSounds.TirePump, true),
+        [SoundNames.Fuel] = new(ToolSounds.Fuel, true),
+        [SoundNames.CarStart] = new(VehicleSounds.Start, false),
+        [SoundNames.CarDrive] = new(VehicleSounds.Drive, true),
+        [SoundNames.CarDrive2] = new(VehicleSounds.Drive2, true),
+        [SoundNames.MusicWash] = new(MusicLoops.Wash, true),
+        [SoundNames.MusicRace] = new(MusicLoops.Race, true),
+    };
+
+    static Task? preload;
+
+    /// <summary>Every clip name in the library.</summary>
+    public static IReadOnlyCollection<string> Names => entries.Keys;
+
+    /// <summary>Whether a name is in the library.</summary>
+    public static bool Exists(string name) => name != null && entries.ContainsKey(name);
+
+    /// <summary>Whether the clip is made to repeat seamlessly (tool, motor and music loops).</summary>
+    public static bool IsLoop(string name) => entries.TryGetValue(name, out var e) && e.Loop;
+
+    /// <summary>The clip of a name, made now if it is not made yet; null (logged once) for an unknown name.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (name == null || !entries.TryGetValue(name, out var e))
+        {
+            Log.Once(LogLevel.Warning, "sounds.unknown." + name, $"No sound named '{name}'");
+            return null;
+        }
+        return e.Clip.Value;
+    }
+
+    /// <summary>Whether the clip has been made already.</summary>
+    public static bool IsReady(string name) => entries.TryGetValue(name, out var e) && e.Clip.IsValueCreated;
+
+    /// <summary>
+    /// Starts making every clip on worker threads (once per process) and returns the task.
+    /// </summary>
+    public static Task PreloadInBackground()
+    {
+        lock (entries)
+        {
+            return preload ??= Task.Run(() =>
+            {
+                int threads = Math.Max(1, Environment.ProcessorCount / 2);
+                // With several workers the songs (the longest to make) start first so they do not
+                // finish last; with one, the short effects go first so the first screen has them.
+                bool longestFirst = threads > 1;
+                var order = new List<Entry>(entries.Count);
+                foreach (var e in entries.Values) if (e.Loop == longestFirst) order.Add(e);
+                foreach (var e in entries.Values) if (e.Loop != longestFirst) order.Add(e);
+                var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
+                Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), options, e => _ = e.Clip.Value);
+            });
+        }
+    }
+
+    /// <summary>Makes a fresh copy of a clip, bypassing the cache (for measuring generation time).</summary>
+    internal static AudioClip? MakeUncached(string name) => entries.TryGetValue(name, out var e) ? e.Make() : null;
+
+    /// <summary>Makes every clip now on the calling thread (tests and tools).</summary>
+    public static void PreloadAll()
+    {
+        foreach (var e in entries.Values) _ = e.Clip.Value;
+    }
+}

@@ -1,0 +1,42 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Art;
+
+/// <summary>
+/// The 22 vehicle models of the catalogue, drawn in code: their painted art (each texture painted
+/// once per process, on first use or by <see cref="Prewarm"/>).
+/// </summary>
+public static partial class VehicleModels
+{
+    /// <summary>How far a wheel's picture sinks per missing pump stroke (8 strokes fill a flat tyre), in world units.</summary>
+    public const float WheelOffsetYScale = 0.025f;
+
+    /// <summary>Number of vehicle models, one per catalogue entry.</summary>
+    public const int Count = 22;
+
+    static readonly Lazy<VehicleArt>[] art = MakeLazies();
+
+    static Lazy<VehicleArt>[] MakeLazies()
+    {
+        var a = new Lazy<VehicleArt>[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            int itemNo = i + 1;
+            a[i] = new Lazy<VehicleArt>(() => VehiclePainter.Paint(itemNo, VehicleDesigns.For(itemNo)), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return a;
+    }
+
+    /// <summary>The painted art of a 1-based catalogue position (1 … 22), painted on first use.</summary>
+    public static VehicleArt Art(int itemNo)
+    {
+        if (itemNo < 1 || itemNo > Count) throw new ArgumentOutOfRangeException(nameof(itemNo), itemNo, $"vehicle models run from 1 to {Count}");
+        return art[itemNo - 1].Value;
+    }
+
+    /// <summary>Whether a model's art has been painted already.</summary>
+    public static bool IsPainted(int itemNo) => itemNo >= 1 && itemNo <= Count && art[itemNo - 1].IsValueCreated;
+
+    /// <summary>Paints every model's art on worker threads (a no-op for those already painted); safe to call from any thread.</summary>
+    public static void Prewarm() => Parallel.For(1, Count + 1, i => Art(i));
+}
