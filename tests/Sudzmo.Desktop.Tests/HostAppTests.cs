@@ -88,14 +88,15 @@ public class HostAppTests
     }
 }
 
-/// <summary>The smoke pass: every scene of the build list under random input, several seeds.</summary>
+/// <summary>The smoke pass: every scene of the build list (and the extra ones) under random input, several seeds.</summary>
 [Collection("Host")]
 public class SmokeTests
 {
     public static TheoryData<string, int> ScenesAndSeeds()
     {
         var data = new TheoryData<string, int>();
-        foreach (var s in BuildList.Scenes)
+        // The showcase and other scenes outside the flow are smoke-tested too.
+        foreach (var s in BuildList.Scenes.Concat(BuildList.ExtraScenes))
             foreach (var seed in (int[])[1, 2, 3])
                 data.Add(s.Name, seed);
         return data;
