@@ -147,15 +147,21 @@ internal static class VehiclePainter
 
     static Vector2[] BubbleAnchors(SKPath area, SKRect b)
     {
-        var list = new List<Vector2>();
-        for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 6; col++)
+        // Candidates on a staggered grid well inside the body, then up to 14 spread evenly over them.
+        var found = new List<Vector2>();
+        for (int row = 0; row < 7; row++)
+            for (int col = 0; col < 11; col++)
             {
-                float x = b.Left + b.Width * (col + 0.5f + (row % 2) * 0.25f) / 6.2f;
-                float y = b.Top + b.Height * (0.3f + row * 0.22f);
-                if (area.Contains(x, y)) list.Add(new Vector2(x, y));
+                float x = b.Left + b.Width * (col + 0.5f + (row % 2) * 0.5f) / 11.5f;
+                float y = b.Top + b.Height * (0.12f + row * 0.12f);
+                if (area.Contains(x, y) && area.Contains(x - 0.2f, y) && area.Contains(x + 0.2f, y) && area.Contains(x, y + 0.2f) && area.Contains(x, y - 0.2f))
+                    found.Add(new Vector2(x, y));
             }
-        return list.ToArray();
+        const int most = 14;
+        if (found.Count <= most) return found.ToArray();
+        var picked = new Vector2[most];
+        for (int i = 0; i < most; i++) picked[i] = found[i * found.Count / most];
+        return picked;
     }
 
     static VehiclePiece Piece(string key, string name, SKRect region, SKPath clip, Action<SKCanvas> draw)

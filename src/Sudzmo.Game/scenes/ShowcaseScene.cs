@@ -31,6 +31,7 @@ public static class ShowcaseScene
     {
         GameArt.Init();
         BuildWorld();
+        ShowcaseMotion.Build();
         BuildCanvas();
     }
 
