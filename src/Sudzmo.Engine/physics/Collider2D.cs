@@ -31,6 +31,8 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D
     [NonSerialized] internal int triggerIndex = -1;
     [NonSerialized] internal Vector2 lastPos;
     [NonSerialized] internal float lastRot;
+    [NonSerialized] internal ListenerCache listeners;
+    [NonSerialized] internal byte stepListeners = 0xFF;
 
     /// <summary>The shape's centre relative to the object, in the object's local units.</summary>
     public Vector2 Offset { get => offset; set { if (!Mathf.IsFinite(value) || value == offset) return; offset = value; Changed(); } }

@@ -47,6 +47,8 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] internal float drivenRestoreAngular;
     [NonSerialized] internal Vector2 frozenPosition;
     [NonSerialized] internal bool zeroMassWarned;
+    [NonSerialized] internal ListenerCache listeners;
+    [NonSerialized] internal float minExtent = float.PositiveInfinity;
 
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D BodyType { get => bodyType; set { if (value == bodyType) return; bodyType = value; world?.ApplyBodySettings(this); } }
