@@ -114,5 +114,7 @@ public class SmokeTests
         finally { Sudzmo.Engine.Core.Log.RemoveSink(log); }
         var errors = string.Join("\n", log.Entries.Where(e => e.Level == Sudzmo.Engine.Core.LogLevel.Error).Take(3).Select(e => e.Message));
         Assert.True(code == 0, $"exit {code} in '{scene}' with seed {seed}: {err}{errors}");
+        // A smoke run logs no error line either.
+        Assert.True(errors.Length == 0, $"error lines in '{scene}' with seed {seed}: {errors}");
     }
 }
