@@ -70,6 +70,7 @@ internal static class VehiclePainter
 
         var shadow = Shadow(key, area, d.Wheels);
         var anchors = BubbleAnchors(open, area);
+        var hull = VehicleHull.Of(dirtArea);
         open.Dispose();
         dirtArea.Dispose();
 
@@ -87,6 +88,7 @@ internal static class VehiclePainter
             Branches = branches,
             FuelTank = fuel,
             BubbleAnchors = anchors,
+            BodyHull = hull,
             BodyBounds = new Rect(bodyGrid.X0 / PixelsPerUnit, bodyGrid.Y0 / PixelsPerUnit, bodyGrid.Width / PixelsPerUnit, bodyGrid.Height / PixelsPerUnit),
         };
     }
