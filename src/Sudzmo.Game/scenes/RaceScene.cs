@@ -270,12 +270,12 @@ public static class RaceScene
 
         var distance = Ui("Distance", root, new Vector2(0, -70), new Vector2(900, 110), new Vector2(0.5f, 1));
         ui.Add(distance);
-        var bar = SliderBar(distance.Transform, "DitanceSlider", new Vector2(0, 10), new Vector2(820, 44), Green, RaceArt.CarIcon, new Vector2(96, 72));
+        var bar = SliderBar(distance.Transform, "DitanceSlider", new Vector2(-20, 10), new Vector2(700, 44), Green, RaceArt.CarIcon, new Vector2(96, 72));
         bar.MinValue = 0; bar.MaxValue = 600; bar.Value = 0;
         manager.DitanceSlider = bar;
-        var flag = Ui("FlagIcon", distance.Transform, new Vector2(440, 22), new Vector2(80, 80));
+        var flag = Ui("FlagIcon", distance.Transform, new Vector2(370, 22), new Vector2(80, 80));
         flag.AddComponent<Image>().Sprite = RaceArt.FlagIcon;
-        manager.DistanceTXT = Label(distance.Transform, "DistanceTXT", "0", new Vector2(-20, -44), new Vector2(200, 56), 44, TextAnchor.MiddleRight, Color.White, outline: true);
+        manager.DistanceTXT = Label(distance.Transform, "DistanceTXT", "0", new Vector2(-100, -44), new Vector2(200, 56), 44, TextAnchor.MiddleRight, Color.White, outline: true);
         Label(distance.Transform, "Unit", "/ 600 m", new Vector2(110, -44), new Vector2(200, 56), 36, TextAnchor.MiddleLeft, Color.White, outline: true);
 
         var coins = Ui("Coins", root, new Vector2(260, -70), new Vector2(240, 90), new Vector2(0, 1));
@@ -283,7 +283,7 @@ public static class RaceScene
         Ui("CoinIcon", coins.Transform, new Vector2(-80, 0), new Vector2(80, 80)).AddComponent<Image>().Sprite = RaceArt.Coin;
         manager.CoinTXT = Label(coins.Transform, "CoinTXT", "0", new Vector2(40, 0), new Vector2(160, 70), 48, TextAnchor.MiddleLeft, Color.White, outline: true);
 
-        var fuel = Ui("Fuel", root, new Vector2(-330, -70), new Vector2(380, 90), new Vector2(1, 1));
+        var fuel = Ui("Fuel", root, new Vector2(-300, -70), new Vector2(380, 90), new Vector2(1, 1));
         ui.Add(fuel);
         Ui("FuelIcon", fuel.Transform, new Vector2(-150, 0), new Vector2(80, 80)).AddComponent<Image>().Sprite = RaceArt.FuelCan;
         var fuelBar = SliderBar(fuel.Transform, "FuelSlider", new Vector2(20, 0), new Vector2(220, 40), Orange, null, Vector2.Zero);
