@@ -205,7 +205,12 @@ public sealed partial class PhysicsWorld : EngineModule
                 c.layer = layer;
                 foreach (var f in c.fixtures) Refilter(f);
             }
-            if (c.Transform.LossyScale != c.builtScale) RebuildCollider(c);
+            if (c.Transform.LossyScale != c.builtScale) { RebuildCollider(c); continue; }
+            if (c.attached != null && c.attached.GameObject != c.GameObject)
+            {
+                // A child collider moved on its body (an animated part): its shape moves with it.
+                if (ChainToBody(c) != c.builtChain) RebuildCollider(c);
+            }
         }
     }
 
