@@ -61,8 +61,12 @@ public sealed class AudioBench : IBenchSuite
 
         // The game's synthesized sound library: every clip made fresh on one thread, first cold
         // (JIT included, as at start-up) and then warm; the start-up preload runs on worker threads.
+        var preload = Stopwatch.StartNew();
+        Sudzmo.Game.Art.Sounds.PreloadInBackground().Wait();
+        double preloadMs = preload.Elapsed.TotalMilliseconds;
         double cold = MakeLibrary(out _);
         double warm = MakeLibrary(out double slowest);
+        yield return new Figure("sound library preload, worker threads, wall", preloadMs, "ms", Budget: 1500);
         yield return new Figure("sound library, cold, 1 thread", cold, "ms", Budget: 1500);
         yield return new Figure("sound library, warm, 1 thread", warm, "ms", Budget: 1500);
         yield return new Figure("slowest clip, warm", slowest, "ms");

@@ -95,8 +95,9 @@ public sealed class RenderBench : IBenchSuite
         // Warm up for half a second so tiered compilation has finished before anything is measured.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 500) engine.Tick(1f / 60);
+        var sw = new Stopwatch();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) engine.Tick(1f / 60);
         sw.Stop();
         allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;

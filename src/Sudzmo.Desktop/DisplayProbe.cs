@@ -14,11 +14,15 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
+    static readonly object gate = new();
+
     /// <summary>Whether a window can be opened here.</summary>
     public static bool HasDisplay()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return false;
+        // Xlib is not thread-safe before XInitThreads; callers on several threads (test discovery) take turns.
+        lock (gate)
         try
         {
             var d = XOpenDisplay(0);

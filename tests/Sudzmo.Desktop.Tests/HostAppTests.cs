@@ -88,14 +88,15 @@ public class HostAppTests
     }
 }
 
-/// <summary>The smoke pass: every scene of the build list under random input, several seeds.</summary>
+/// <summary>The smoke pass: every scene of the build list (and the extra ones) under random input, several seeds.</summary>
 [Collection("Host")]
 public class SmokeTests
 {
     public static TheoryData<string, int> ScenesAndSeeds()
     {
         var data = new TheoryData<string, int>();
-        foreach (var s in BuildList.Scenes)
+        // The showcase and other scenes outside the flow are smoke-tested too.
+        foreach (var s in BuildList.Scenes.Concat(BuildList.ExtraScenes))
             foreach (var seed in (int[])[1, 2, 3])
                 data.Add(s.Name, seed);
         return data;
@@ -113,5 +114,7 @@ public class SmokeTests
         finally { Sudzmo.Engine.Core.Log.RemoveSink(log); }
         var errors = string.Join("\n", log.Entries.Where(e => e.Level == Sudzmo.Engine.Core.LogLevel.Error).Take(3).Select(e => e.Message));
         Assert.True(code == 0, $"exit {code} in '{scene}' with seed {seed}: {err}{errors}");
+        // A smoke run logs no error line either.
+        Assert.True(errors.Length == 0, $"error lines in '{scene}' with seed {seed}: {errors}");
     }
 }

@@ -22,7 +22,14 @@ public class RaylibAudioTests
             {
                 Assert.Equal(started, RaylibAudio.IsStreaming);
                 Assert.Equal(started, mixer.ExternalClock);
-                if (!started)
+                if (started)
+                {
+                    // The sound card's thread pulls the mixer by itself; give it a generous while to start.
+                    var deadline = DateTime.UtcNow.AddSeconds(10);
+                    while (mixer.FramesRendered < 4410 && DateTime.UtcNow < deadline) Thread.Sleep(20);
+                    Assert.True(mixer.FramesRendered >= 4410, $"the device pulled only {mixer.FramesRendered} frames");
+                }
+                else
                 {
                     Assert.True(sink.Contains("running silent"));
                     // Silent, the frame still moves the sounds along.

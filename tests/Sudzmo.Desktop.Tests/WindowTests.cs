@@ -130,7 +130,7 @@ public class WindowTests
         var shot = Path.Combine(dir, "shot.png");
         var o = OptionParser.Parse(["--frames", "10", "--window", "640x360", "--screenshot", shot]);
         int code;
-        using (var window = new RaylibWindow(o))
+        using (var window = new RaylibWindow(o, audio: false))
             code = new GameRun(o, window, null, Scene).Execute();
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));
@@ -169,7 +169,7 @@ public class WindowTests
         var shot = Path.Combine(TestScenes.TempDir(), "shake.png");
         var o = OptionParser.Parse(["--frames", "3", "--window", "400x300", "--screenshot", shot]);
         int code;
-        using (var window = new RaylibWindow(o))
+        using (var window = new RaylibWindow(o, audio: false))
             code = new GameRun(o, window, null, (engine, _) =>
             {
                 engine.Scenes.SetBuildList([new SceneDefinition("Shake", e =>
@@ -315,5 +315,59 @@ public class RendererParityTests
             Raylib.ExportImage(img, file);
         }
         return file;
+    }
+}
+
+/// <summary>The showcase in the real window, through the executable, at two window shapes.</summary>
+[Collection("Host")]
+public class ShowcaseWindowTests
+{
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    public void The_showcase_draws_with_its_play_button_green_where_the_dump_puts_it(int w, int h)
+    {
+        var dir = TestScenes.TempDir();
+        var shot = Path.Combine(dir, "showcase.png");
+        var dump = Path.Combine(dir, "tree.json");
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--scene", "Showcase", "--frames", "30",
+            "--window", $"{w}x{h}", "--screenshot", shot, "--dump-tree", dump, "--data-dir", dir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using (var p = Process.Start(psi)!)
+        {
+            string err = p.StandardError.ReadToEnd();
+            p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(60_000));
+            Assert.True(p.ExitCode == 0, err);
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var play = doc.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "Canvas/Widgets/Play");
+        var r = play.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        // Back from the reference screen to this window's pixels.
+        double x = r[0] * w / 1920, y = r[1] * h / 1080, bw = r[2] * w / 1920, bh = r[3] * h / 1080;
+        // The button keeps its 420 x 110 shape at any window shape.
+        Assert.InRange(bw / bh, 420 / 110.0 * 0.97, 420 / 110.0 * 1.03);
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((w, h), (img.Width, img.Height));
+            var c = Raylib.GetImageColor(img, (int)(x + bw * 0.2), (int)(y + bh * 0.5));
+            Assert.True(c.G > c.R + 40 && c.G > c.B + 40, $"expected the green play button at ({x + bw * 0.2:0}, {y + bh * 0.5:0}), got {c.R},{c.G},{c.B}");
+            // Not blank: plenty of different colours across the picture.
+            var seen = new HashSet<int>();
+            for (int py = 0; py < h; py += 7)
+                for (int px = 0; px < w; px += 7)
+                {
+                    var q = Raylib.GetImageColor(img, px, py);
+                    seen.Add((q.R >> 3) << 10 | (q.G >> 3) << 5 | q.B >> 3);
+                }
+            Assert.True(seen.Count > 60, $"only {seen.Count} colours in the screenshot");
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 }

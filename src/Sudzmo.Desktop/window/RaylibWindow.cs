@@ -22,9 +22,12 @@ internal sealed class RaylibWindow : IHostBackend
     int appliedTargetFps = 60;
     bool closed;
 
-    /// <summary>Opens the window; the caller has checked that a display exists.</summary>
-    public RaylibWindow(HostOptions o)
+    readonly bool audio;
+
+    /// <summary>Opens the window (and, unless told not to, the sound device); the caller has checked that a display exists.</summary>
+    public RaylibWindow(HostOptions o, bool audio = true)
     {
+        this.audio = audio;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
@@ -47,10 +50,13 @@ internal sealed class RaylibWindow : IHostBackend
         UpdateScreen();
         e.Input.Dpi = ProbeDpi();
         // Without a sound card this logs once and the mixer runs silent on frame time.
-        RaylibAudio.TryStart(e.Module<AudioMixer>());
+        if (audio) RaylibAudio.TryStart(e.Module<AudioMixer>());
     }
 
-    public void Detach() => RaylibAudio.Stop();
+    public void Detach()
+    {
+        if (audio) RaylibAudio.Stop();
+    }
 
     public float BeginFrame()
     {

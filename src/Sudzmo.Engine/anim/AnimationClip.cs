@@ -20,6 +20,7 @@ public sealed class AnimationClip
     internal readonly List<ClipCurve> curves = new();
     internal readonly List<AnimationEvent> events = new();
     float length = -1f;
+    float cachedLength = -1f;
 
     /// <summary>The clip's name.</summary>
     public string Name { get; set; }
@@ -39,6 +40,7 @@ public sealed class AnimationClip
         get
         {
             if (length >= 0f) return length;
+            if (cachedLength >= 0f) return cachedLength;
             float end = 0f;
             foreach (var c in curves)
             {
@@ -46,7 +48,7 @@ public sealed class AnimationClip
                 if (c.Sprites is { Length: > 0 } s) end = MathF.Max(end, s[^1].Time);
             }
             foreach (var e in events) end = MathF.Max(end, e.Time);
-            return end;
+            return cachedLength = end;
         }
         set => length = float.IsFinite(value) && value >= 0f ? value : -1f;
     }
@@ -57,6 +59,7 @@ public sealed class AnimationClip
         if (property == AnimatedProperty.Sprite) throw new ArgumentException("Sprite curves take sprite keys; use SetSprites");
         curves.RemoveAll(c => c.Path == (path ?? "") && c.Property == property);
         curves.Add(new ClipCurve { Path = path ?? "", Property = property, Curve = curve });
+        cachedLength = -1f;
         return this;
     }
 
@@ -71,6 +74,7 @@ public sealed class AnimationClip
         Array.Sort(sorted, (a, b) => a.Time.CompareTo(b.Time));
         curves.RemoveAll(c => c.Path == (path ?? "") && c.Property == AnimatedProperty.Sprite);
         curves.Add(new ClipCurve { Path = path ?? "", Property = AnimatedProperty.Sprite, Sprites = sorted });
+        cachedLength = -1f;
         return this;
     }
 
@@ -82,6 +86,7 @@ public sealed class AnimationClip
         int i = events.Count;
         while (i > 0 && events[i - 1].Time > time) i--;
         events.Insert(i, e);
+        cachedLength = -1f;
         return this;
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class ParticleSystem
             awakePending = false;
             if (PlayOnAwake && !playing) Play();
         }
-        if (!playing || paused) return;
+        // Particles emitted by hand live on even when the system was never played.
+        if (paused || !playing && count == 0) return;
         float s = (UseUnscaledTime ? unscaledDt : dt) * simulationSpeed;
         if (s > 0f) Step(s);
         // A finished cycle with no particles left ends the play.
@@ -22,8 +23,8 @@ public sealed partial class ParticleSystem
 
     void Step(float dt)
     {
-        if (emitting && EmissionEnabled) Emission(dt);
-        else if (emitting) AdvanceCycle(dt);
+        if (playing && emitting && EmissionEnabled) Emission(dt);
+        else if (playing && emitting) AdvanceCycle(dt);
         UpdateParticles(dt);
     }
 
@@ -205,7 +206,12 @@ public sealed partial class ParticleSystem
         boundsMax = max;
     }
 
-    float Draw(MinMaxFloat v) => v.IsConstant ? v.Min : v.Lerp(Next());
+    float Draw(MinMaxFloat v)
+    {
+        float x = v.IsConstant ? v.Min : v.Lerp(Next());
+        // A NaN setting must not put NaN into the buffer (and from there into the draw list).
+        return float.IsFinite(x) ? x : 0f;
+    }
 
     // xorshift32: cheap, allocation-free and repeatable from the seed.
     float Next()

@@ -25,6 +25,8 @@ public sealed partial class ParticleSystem : Renderer, IInspectable
     int maxParticles = 1000;
     float simulationSpeed = 1f;
     float duration = 5f;
+    float gravityModifier;
+    float rateOverTime = 10f;
 
     /// <summary>Seconds of one emitter cycle (positive).</summary>
     public float Duration { get => duration; set => duration = float.IsFinite(value) && value > 0.001f ? value : 0.001f; }
@@ -65,14 +67,14 @@ public sealed partial class ParticleSystem : Renderer, IInspectable
     /// <summary>Size multiplier over each particle's life (time 0–1), or null.</summary>
     public AnimationCurve? SizeOverLifetime { get; set; }
 
-    /// <summary>Multiplier of gravity (−9.81 units/s² downwards in the world).</summary>
-    public float GravityModifier { get; set; }
+    /// <summary>Multiplier of gravity (−9.81 units/s² downwards in the world); non-finite values count as 0.</summary>
+    public float GravityModifier { get => gravityModifier; set => gravityModifier = float.IsFinite(value) ? value : 0f; }
 
     /// <summary>Whether the emitter makes particles (rate and bursts).</summary>
     public bool EmissionEnabled { get; set; } = true;
 
-    /// <summary>Particles per second while a cycle runs.</summary>
-    public float RateOverTime { get; set; } = 10f;
+    /// <summary>Particles per second while a cycle runs; negative and non-finite values count as 0.</summary>
+    public float RateOverTime { get => rateOverTime; set => rateOverTime = float.IsFinite(value) && value > 0f ? value : 0f; }
 
     /// <summary>Bursts of each cycle.</summary>
     public List<ParticleBurst> Bursts { get; set; } = new();

@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         {
             var ident = new ATransform(queryPoint, 0f);
             f.Body.GetTransform(out ATransform xf);
-            hit = Collision.TestOverlap(queryCircle, 0, f.Shape, 0, ref ident, ref xf);
+            hit = ShapeOverlap.Test(queryCircle, ref ident, f.Shape, ref xf);
         }
         if (hit) overlapHits.Add(c);
         return true;

@@ -32,6 +32,9 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>Whether a world point (screen pixels, origin bottom left) hits the graphic.</summary>
     public virtual bool HitTest(Vector2 worldPoint) => RectTransform?.ContainsWorldPoint(worldPoint) ?? false;
 
+    /// <summary>Whether drawing may skip the graphic when its rectangle is empty or off screen (texts may overflow theirs).</summary>
+    protected internal virtual bool CullsByRect => true;
+
     /// <summary>Adds the graphic's triangles; the context holds its matrix and inherited alpha.</summary>
     protected internal abstract void Populate(UiDrawContext ctx);
 

@@ -90,6 +90,8 @@ public sealed class Text : Graphic, IInspectable
         layout.Update(content, font, fontSize, size, (a % 3) * 0.5f, (a / 3) * 0.5f, Wrap, lineSpacing, BestFit, MinSize, MaxSize);
     }
 
+    protected internal override bool CullsByRect => Wrap;
+
     protected internal override void Populate(UiDrawContext ctx)
     {
         if (content.Length == 0 || FinalAlpha(ctx, Color) <= 0f) return;

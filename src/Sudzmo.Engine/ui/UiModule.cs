@@ -111,16 +111,14 @@ public sealed class UiModule : EngineModule
         {
             var screenBox = rt.ScreenRect;
             bool visible = screenBox.Width > 0 && screenBox.Height > 0 && screenBox.Overlaps(clip);
-            if (visible)
+            for (int i = 0; i < comps.Count; i++)
             {
-                for (int i = 0; i < comps.Count; i++)
-                {
-                    if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
-                    ctx.Alpha = alpha;
-                    ctx.LocalToScreen = rt.WorldMatrix * new Matrix3x2(1, 0, 0, -1, 0, ctx.ScreenHeight);
-                    try { gr.Populate(ctx); GraphicsDrawn++; }
-                    catch (Exception e) { Engine.ReportException(e, gr, "Populate"); }
-                }
+                if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+                if (!visible && gr.CullsByRect) continue;
+                ctx.Alpha = alpha;
+                ctx.LocalToScreen = rt.WorldMatrix * new Matrix3x2(1, 0, 0, -1, 0, ctx.ScreenHeight);
+                try { gr.Populate(ctx); GraphicsDrawn++; }
+                catch (Exception e) { Engine.ReportException(e, gr, "Populate"); }
             }
         }
         var kids = t.children;

@@ -75,8 +75,7 @@ public static class Sounds
     public static bool IsReady(string name) => entries.TryGetValue(name, out var e) && e.Clip.IsValueCreated;
 
     /// <summary>
-    /// Starts making every clip on worker threads (once per process) and returns the task; short
-    /// effects are queued first, the songs last.
+    /// Starts making every clip on worker threads (once per process) and returns the task.
     /// </summary>
     public static Task PreloadInBackground()
     {
@@ -84,10 +83,14 @@ public static class Sounds
         {
             return preload ??= Task.Run(() =>
             {
+                int threads = Math.Max(1, Environment.ProcessorCount / 2);
+                // With several workers the songs (the longest to make) start first so they do not
+                // finish last; with one, the short effects go first so the first screen has them.
+                bool longestFirst = threads > 1;
                 var order = new List<Entry>(entries.Count);
-                foreach (var e in entries.Values) if (!e.Loop) order.Add(e);
-                foreach (var e in entries.Values) if (e.Loop) order.Add(e);
-                var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+                foreach (var e in entries.Values) if (e.Loop == longestFirst) order.Add(e);
+                foreach (var e in entries.Values) if (e.Loop != longestFirst) order.Add(e);
+                var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
                 Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), options, e => _ = e.Clip.Value);
             });
         }

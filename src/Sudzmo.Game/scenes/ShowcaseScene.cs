@@ -31,6 +31,8 @@ public static class ShowcaseScene
     {
         GameArt.Init();
         BuildWorld();
+        ShowcaseMotion.Build();
+        ShowcasePhysics.Build();
         BuildCanvas();
     }
 

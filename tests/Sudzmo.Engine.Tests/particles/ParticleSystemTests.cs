@@ -217,6 +217,13 @@ public class ParticleSystemTests
         engine.Tick(0.1f);
         ps.Stop(clear: true);
         Assert.Equal(0, ps.ParticleCount);
+        // Particles emitted by hand from a stopped system still age and die.
+        ps.Emit(3);
+        engine.Tick(0.25f);
+        Assert.Equal(0.25f, ps.Particles[0].Age, 4);
+        Assert.False(ps.IsEmitting);
+        engine.Tick(0.3f);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]

@@ -134,6 +134,15 @@ public class VehicleModelTests
                 }
             Assert.True(seen > 50, $"vehicle {itemNo}: {p.Name} is (almost) invisible");
         }
+        // The collider outline is convex, small enough for the physics and covers the body.
+        var hull = a.BodyHull;
+        Assert.InRange(hull.Length, 3, 8);
+        for (int i = 0; i < hull.Length; i++)
+        {
+            Vector2 p0 = hull[i], p1 = hull[(i + 1) % hull.Length], p2 = hull[(i + 2) % hull.Length];
+            Assert.True((p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X) > 0, $"vehicle {itemNo}: hull not convex counter-clockwise");
+        }
+        Assert.True(hull.Max(p => p.X) - hull.Min(p => p.X) > 0.8f * a.BodyBounds.Width - 0.5f);
         foreach (var w in a.Wheels)
         {
             var dirt = w.Dirt.Texture;
@@ -194,5 +203,14 @@ public class VehicleModelTests
         Assert.NotNull(Find(copy.Transform, "Wheel2/AnimationHolder/Mask/Wheel"));
         Assert.Equal(parts, copy.GetComponentsInChildren<SpriteRenderer>(true).Length);
         Assert.True(engine.Module<RenderModule>().List.VertexCount > 0);
+    }
+
+    [Fact]
+    public void Particle_sprites_are_painted_once_and_visible()
+    {
+        var sprites = Enumerable.Range(0, WashParticleArt.LeafColours).Select(WashParticleArt.Leaf).Append(WashParticleArt.MudDrop).Append(WashParticleArt.Sparkle).ToList();
+        Assert.Same(WashParticleArt.Leaf(1), WashParticleArt.Leaf(1 + WashParticleArt.LeafColours));
+        Assert.Equal(sprites.Count, sprites.Select(s => s.Texture).Distinct().Count());
+        Assert.All(sprites, s => Assert.Contains(s.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a == 255));
     }
 }

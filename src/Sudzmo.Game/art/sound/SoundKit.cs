@@ -72,8 +72,13 @@ internal static class SoundKit
             float f = freq * ratio[p];
             if (f > 16000f) continue;
             var osc = new Oscillator(Waveform.Sine, 0.1 * p);
+            // The exponential decay as a running product: one multiply a sample instead of an exp.
+            float level = amp[p], fall = MathF.Exp(-1f / (decay[p] * Rate));
             for (int i = 0; i < outp.Length; i++)
-                outp[i] += amp[p] * MathF.Exp(-Time(i) / decay[p]) * osc.Next(f);
+            {
+                outp[i] += level * osc.Next(f);
+                level *= fall;
+            }
         }
         // A tiny attack ramp removes the click of starting at full level.
         Dsp.FadeIn(outp, 40);
@@ -86,10 +91,13 @@ internal static class SoundKit
         var outp = Buffer(seconds);
         var a = new Oscillator(Waveform.Sine);
         var b = new Oscillator(Waveform.Sine);
+        float la = 1f, lb = 0.3f;
+        float fa = MathF.Exp(-1f / (seconds * 0.3f * Rate)), fb = MathF.Exp(-1f / (0.03f * Rate));
         for (int i = 0; i < outp.Length; i++)
         {
-            float t = Time(i);
-            outp[i] = MathF.Exp(-t / (seconds * 0.3f)) * a.Next(freq) + 0.3f * MathF.Exp(-t / 0.03f) * b.Next(freq * 4f);
+            outp[i] = la * a.Next(freq) + lb * b.Next(freq * 4f);
+            la *= fa;
+            lb *= fb;
         }
         Dsp.FadeIn(outp, 30);
         Dsp.FadeOut(outp, Math.Min(outp.Length, 400));
@@ -134,11 +142,13 @@ internal static class SoundKit
         var tri = new Oscillator(Waveform.Triangle);
         var sq = new Oscillator(Waveform.Square) { PulseWidth = 0.3f };
         var lp = new Biquad(FilterMode.LowPass, cutoff, 0.8f);
+        var lfo = new Oscillator(Waveform.Sine);
         for (int i = 0; i < outp.Length; i++)
         {
             float t = Time(i);
             float depth = t < 0.12f ? 0f : MathF.Min(1f, (t - 0.12f) * 5f) * 0.18f;
-            float f = Dsp.Vibrato(freq, t, 5.5f, depth);
+            // 2^(d/12) ≈ 1 + d·ln2/12 for a fraction of a semitone; saves a power a sample.
+            float f = freq * (1f + 0.05776f * depth * lfo.Next(5.5f));
             float x = tri.Next(f) + squareMix * sq.Next(f);
             outp[i] = lp.Process(x) * env.At(t, held);
         }

@@ -1,0 +1,21 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>Turns a showroom vehicle's wheel pictures slowly (inside their round masks), so that their spokes are seen to turn.</summary>
+public sealed class VehicleShowroomSpin : Behaviour
+{
+    /// <summary>Degrees per second, clockwise (the vehicle rolls forward, to the right).</summary>
+    public float Speed = 60f;
+
+    protected override void Update()
+    {
+        foreach (var c in Transform.Children)
+        {
+            if (!c.GameObject.Name.StartsWith("Wheel", StringComparison.Ordinal) || c.ChildCount == 0) continue;
+            var holder = c.GetChild(0);
+            foreach (var part in holder.Children)
+                if (part.GameObject.Name == "Mask") part.LocalRotation -= Speed * Time.DeltaTime;
+        }
+    }
+}

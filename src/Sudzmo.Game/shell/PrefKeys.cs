@@ -1,0 +1,58 @@
+namespace Sudzmo.Game.Shell;
+
+/// <summary>The preference keys that more than one part of the game reads or writes.</summary>
+public static class PrefKeys
+{
+    /// <summary>Star balance of the wash world (int; missing reads as the current <see cref="GameData.TotalStars"/>).</summary>
+    public const string Stars = "coins";
+
+    /// <summary>Coin balance of the machines and the race pickups (int, missing 0). Differs from <see cref="Stars"/> only in case.</summary>
+    public const string Coins = "Coins";
+
+    /// <summary>Scrambled star balance, read once per process by <see cref="GameData.Init"/> (string).</summary>
+    public const string ScrambledStars = "Data1";
+
+    /// <summary>Concatenated codes of the unlocked vehicles, read once per process by <see cref="GameData.Init"/> (string).</summary>
+    public const string UnlockedCodes = "Data2";
+
+    /// <summary>1 once a wash was completed or left through its home button (int, missing 0).</summary>
+    public const string Tutorial = "TUTORIAL";
+
+    /// <summary>Prefix of the washed flags "car0" … "car14" (int, missing 0).</summary>
+    public const string WashedPrefix = "car";
+
+    /// <summary>Number of vehicles whose washed flag is kept.</summary>
+    public const int WashedFlagCount = 15;
+
+    /// <summary>0 once the selection scene started since the last race retry, 1 after a retry (int, missing 0).</summary>
+    public const string FirstTime = "firstTime";
+
+    /// <summary>Launch counter, +1 at each cold start (int, missing 0).</summary>
+    public const string AppStartedNumber = "appStartedNumber";
+
+    /// <summary>Set to 1 at start-up (int).</summary>
+    public const string Sounds = "sounds";
+
+    /// <summary>0 = vibration on, 1 = off (int, missing 0).</summary>
+    public const string Vibration = "Vibration";
+
+    static readonly string[] washedKeys = MakeWashedKeys();
+
+    /// <summary>The washed flag of a 0-based vehicle index ("car" + index); only 0 … 14 have one.</summary>
+    public static string Washed(int index)
+    {
+        if ((uint)index >= WashedFlagCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"only vehicles 0 … {WashedFlagCount - 1} keep a washed flag");
+        return washedKeys[index];
+    }
+
+    /// <summary>Whether a 0-based vehicle index keeps a washed flag.</summary>
+    public static bool HasWashedFlag(int index) => (uint)index < WashedFlagCount;
+
+    static string[] MakeWashedKeys()
+    {
+        var keys = new string[WashedFlagCount];
+        for (int i = 0; i < keys.Length; i++) keys[i] = WashedPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
+}
