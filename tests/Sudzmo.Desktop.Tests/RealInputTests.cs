@@ -22,12 +22,14 @@ internal static class XTest
 
     public const nuint EscapeKeysym = 0xff1b;
     public const nuint LeftKeysym = 0xff51;
+    public const nuint F11Keysym = 0xffc8;
 }
 
 /// <summary>Gives real X input at set frames: a move, a press and release, then the Escape and Left keys.</summary>
 public sealed class XInputDriver : Behaviour
 {
     public Vector2 At;
+    public Vector2 Monitor;
     nint display;
 
     protected override void Update()
@@ -43,6 +45,13 @@ public sealed class XInputDriver : Behaviour
         if (f == 16) XTest.XTestFakeKeyEvent(display, XTest.XKeysymToKeycode(display, XTest.EscapeKeysym), 0, 0);
         if (f == 18) XTest.XTestFakeKeyEvent(display, XTest.XKeysymToKeycode(display, XTest.LeftKeysym), 1, 0);
         if (f == 20) XTest.XTestFakeKeyEvent(display, XTest.XKeysymToKeycode(display, XTest.LeftKeysym), 0, 0);
+        if (f == 22)
+        {
+            int m = Raylib.GetCurrentMonitor();
+            Monitor = new Vector2(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            XTest.XTestFakeKeyEvent(display, XTest.XKeysymToKeycode(display, XTest.F11Keysym), 1, 0);
+        }
+        if (f == 24) XTest.XTestFakeKeyEvent(display, XTest.XKeysymToKeycode(display, XTest.F11Keysym), 0, 0);
         XTest.XFlush(display);
     }
 
@@ -57,9 +66,9 @@ public sealed class XInputDriver : Behaviour
 public class RealInputTests
 {
     [WindowFact]
-    public void Mouse_and_keys_from_the_display_reach_the_engine_with_the_origin_bottom_left()
+    public void Mouse_and_keys_from_the_display_reach_the_engine_with_the_origin_bottom_left_and_F11_goes_fullscreen()
     {
-        var o = OptionParser.Parse(["--frames", "30", "--window", "400x300"]);
+        var o = OptionParser.Parse(["--frames", "40", "--window", "400x300"]);
         GameEngine? seen = null;
         int code;
         using (var window = new RaylibWindow(o, audio: false))
@@ -76,10 +85,13 @@ public class RealInputTests
             }).Execute();
         // Escape is the back key, so the window stayed open for every frame.
         Assert.Equal(0, code);
-        Assert.Equal(30, seen!.Time.FrameCount);
-        Assert.Equal(new Vector2(400, 300), seen.Input.ScreenSize);
+        Assert.Equal(40, seen!.Time.FrameCount);
 
         seen.MakeCurrent();
+        // F11 made the window cover the monitor, and the engine's screen followed.
+        var monitor = GameObject.Find("Driver")!.GetComponent<XInputDriver>()!.Monitor;
+        Assert.True(monitor.X > 400 && monitor.Y > 300, $"monitor {monitor}");
+        Assert.Equal(monitor, seen.Input.ScreenSize);
         var events = GameObject.Find("Input")!.GetComponent<InputRecorder>()!.Events.Select(e => e.Event).ToList();
         var down = Assert.Single(events, e => e.Kind == InputEventKind.PointerDown);
         var up = Assert.Single(events, e => e.Kind == InputEventKind.PointerUp);
@@ -88,6 +100,6 @@ public class RealInputTests
         Assert.Equal(0, down.PointerId);
         Assert.Contains(events, e => e.Kind == InputEventKind.PointerMove && e.Position == new Vector2(100, 250));
         Assert.Equal([(InputEventKind.KeyDown, Key.Escape), (InputEventKind.KeyUp, Key.Escape), (InputEventKind.KeyDown, Key.Left), (InputEventKind.KeyUp, Key.Left)],
-            events.Where(e => e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp).Select(e => (e.Kind, e.Key)));
+            events.Where(e => e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp && e.Key != Key.F11).Select(e => (e.Kind, e.Key)));
     }
 }

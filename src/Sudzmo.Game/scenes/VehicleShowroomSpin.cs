@@ -10,12 +10,18 @@ public sealed class VehicleShowroomSpin : Behaviour
 
     protected override void Update()
     {
-        foreach (var c in Transform.Children)
+        // Index loops: a foreach over the read-only child list would allocate every frame.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var c = t.GetChild(i);
             if (!c.GameObject.Name.StartsWith("Wheel", StringComparison.Ordinal) || c.ChildCount == 0) continue;
             var holder = c.GetChild(0);
-            foreach (var part in holder.Children)
+            for (int k = 0; k < holder.ChildCount; k++)
+            {
+                var part = holder.GetChild(k);
                 if (part.GameObject.Name == "Mask") part.LocalRotation -= Speed * Time.DeltaTime;
+            }
         }
     }
 }

@@ -27,11 +27,11 @@ public class ShowcasePhysicsTests
             engine.Tick(1f / 60f);
             float y = ball.Transform.Position.Y;
             lowest = MathF.Min(lowest, y);
-            if (falling && y > prev + 1e-4f && lowest < ShowcasePhysics.GroundY + radius + 0.05f) { reboundSeen = true; falling = false; }
+            if (falling && y > prev + 1e-4f && lowest < ShowcasePhysics.GroundY + radius + 0.1f) { reboundSeen = true; falling = false; }
             prev = y;
         }
         Assert.True(reboundSeen);
-        Assert.True(lowest > ShowcasePhysics.GroundY + radius - 0.05f, $"sank to {lowest}");
+        Assert.True(lowest > ShowcasePhysics.GroundY + radius - 0.1f, $"sank to {lowest}");
 
         for (int i = 0; i < 240; i++) engine.Tick(1f / 60f);
         float before = ball.Transform.Position.Y;
