@@ -16,5 +16,6 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
     [
         ShowcaseScene.Definition,
+        PopupDemoScene.Definition,
     ];
 }

@@ -176,7 +176,8 @@ public sealed class SoundManager : Behaviour, IInspectable
     public IEnumerator FadeOut(AudioSource source, float step)
     {
         float remembered = source == gameplayMusic ? OriginalMusicVolume : source.Volume;
-        while (source.Volume > 0.05f)
+        // The small margin keeps float steps (0.55 − 5 × 0.1) from costing one more frame.
+        while (source.Volume > 0.05f + 1e-4f)
         {
             source.Volume = Mathf.MoveTowards(source.Volume, 0f, step);
             yield return null;
