@@ -131,17 +131,19 @@ public sealed class MenuManager : Behaviour
     /// <summary>Marks the reward as shown.</summary>
     public void ShowReward() => IsReward = true;
 
-    /// <summary>The back key's handler: closes the named popup if it is open.</summary>
+    /// <summary>The back key's handler: closes the named popup if it is open; other names are ignored.</summary>
     public void ClosePopUpMenuEsc(string menuName)
     {
         var popup = FindPopup(menuName);
         if (popup != null) { ClosePopUpMenu(popup); return; }
-        // The entry outlived its popup (a popup under it was closed by a button and took the
-        // top entry): close the popup that is open now, or drop the stale entry.
-        var open = FindPopup(activeMenu);
-        if (open != null) { ClosePopUpMenu(open); return; }
+        // The top entry can outlive its popup when a popup under it was closed by a button (that
+        // close took the top entry, which was this one's neighbour). Left there it would swallow
+        // every later press: close the popup that is open now, or drop the stale entry.
         var stack = EscapeButtonManager.EscapeButonFunctionStack;
-        if (stack.Count > 0 && stack.Peek() == "ClosePopUpMenuEsc*" + menuName) stack.Pop();
+        if (stack.Count == 0 || stack.Peek() != "ClosePopUpMenuEsc*" + menuName) return;
+        var open = FindPopup(activeMenu);
+        if (open != null) ClosePopUpMenu(open);
+        else stack.Pop();
     }
 
     /// <summary>Routine: waits one frame, then closes the panel.</summary>
