@@ -10,9 +10,10 @@ using EngineTexture = Sudzmo.Engine.Render.Texture2D;
 namespace Sudzmo.Bench;
 
 /// <summary>
-/// The desktop renderer in a real window: 2,000 rotated 48 px sprites over four textures, drawn
-/// from the engine's draw list, against a plain Raylib loop that draws the same textures at the
-/// same places with DrawTexturePro, measured in the same run and window. Under Xvfb the GPU is
+/// The desktop renderer in a real window: 2,000 rotated 48 px sprites over four textures and 50
+/// texts in the game's font, drawn from the engine's draw list, against a plain Raylib loop that
+/// draws the same textures (sprites and glyphs) at the same places with DrawTexturePro, measured
+/// in the same run and window. Under Xvfb the GPU is
 /// emulated on the CPU, so only the ratio means much there. Needs a display; without one the
 /// suite says so and reports nothing.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class RendererBench : IBenchSuite
 {
     const int Sprites = 2000;
     const int Size = 48;
+    const int Texts = 50;
     const int Width = 1280, Height = 720;
 
     public string Name => "renderer";
@@ -63,8 +65,21 @@ public sealed class RendererBench : IBenchSuite
                 // Screen y grows downwards, so a counter-clockwise world rotation is clockwise on screen.
                 placed[i] = (t, camera.WorldToScreenTopLeft(new Vector2(world.X, world.Y)), -rot);
             }
+            var font = Sudzmo.Game.Art.GameArt.Bold;
+            for (int i = 0; i < Texts; i++)
+            {
+                var go = new GameObject("t" + i);
+                go.Transform.Position = new Vector3((float)(random.NextDouble() * 14 - 7), (float)(random.NextDouble() * 8 - 4), 0);
+                var tr = go.AddComponent<TextRenderer>();
+                tr.Font = font;
+                tr.FontSize = 0.45f;
+                tr.Text = "Sudzmo " + i;
+                tr.SortingOrder = Sprites + i;
+            }
             engine.Tick(1f / 60f);
             var list = engine.Module<RenderModule>().List;
+            var glyphs = GlyphQuads(list, font.Atlas);
+            var atlas = Upload(font.Atlas);
 
             using var renderer = new DrawListRenderer();
             var plain = new Raylib_cs.Texture2D[textures.Length];
@@ -88,6 +103,8 @@ public sealed class RendererBench : IBenchSuite
                     var (t, p, r) = placed[i];
                     Raylib.DrawTexturePro(plain[t], src, new Rectangle(p.X, p.Y, Size, Size), origin, r, Raylib_cs.Color.White);
                 }
+                for (int i = 0; i < glyphs.Length; i++)
+                    Raylib.DrawTexturePro(atlas, glyphs[i].src, glyphs[i].dest, Vector2.Zero, 0, Raylib_cs.Color.White);
                 Raylib.EndDrawing();
             }
 
@@ -106,12 +123,41 @@ public sealed class RendererBench : IBenchSuite
                 plainMs.Add(Time(plainLoop, framesPerRound));
             }
             double oursFrame = Median(oursMs), baseline = Median(plainMs);
-            figures.Add(new Figure("renderer.sprites2000.frameMs", Math.Round(oursFrame, 3), "ms", Math.Round(baseline, 3), Math.Round(oursFrame / baseline, 3), 1.3));
-            figures.Add(new Figure("renderer.sprites2000.allocBytesPerFrame", (double)oursAlloc / (rounds * framesPerRound), "B", Budget: 0));
+            figures.Add(new Figure("renderer.sprites2000.texts50.frameMs", Math.Round(oursFrame, 3), "ms", Math.Round(baseline, 3), Math.Round(oursFrame / baseline, 3), 1.3));
+            figures.Add(new Figure("renderer.sprites2000.texts50.allocBytesPerFrame", (double)oursAlloc / (rounds * framesPerRound), "B", Budget: 0));
             for (int i = 0; i < plain.Length; i++) Raylib.UnloadTexture(plain[i]);
+            Raylib.UnloadTexture(atlas);
         }
         finally { Raylib.CloseWindow(); }
         return figures;
+    }
+
+    // The glyph quads our text renderer put in the list, as atlas source and screen destination
+    // rectangles, so the plain loop draws exactly the same letters.
+    static (Rectangle src, Rectangle dest)[] GlyphQuads(DrawList list, EngineTexture atlas)
+    {
+        var quads = new List<(Rectangle, Rectangle)>();
+        var verts = list.Vertices;
+        foreach (var c in list.Commands)
+        {
+            if (c.Op != DrawOp.Triangles || !ReferenceEquals(c.Texture, atlas)) continue;
+            for (int q = c.Start; q + 6 <= c.Start + c.Count; q += 6)
+            {
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                float u0 = float.MaxValue, v0 = float.MaxValue, u1 = float.MinValue, v1 = float.MinValue;
+                for (int k = q; k < q + 6; k++)
+                {
+                    var v = verts[k];
+                    x0 = MathF.Min(x0, v.Position.X); y0 = MathF.Min(y0, v.Position.Y);
+                    x1 = MathF.Max(x1, v.Position.X); y1 = MathF.Max(y1, v.Position.Y);
+                    u0 = MathF.Min(u0, v.Uv.X); v0 = MathF.Min(v0, v.Uv.Y);
+                    u1 = MathF.Max(u1, v.Uv.X); v1 = MathF.Max(v1, v.Uv.Y);
+                }
+                quads.Add((new Rectangle(u0 * atlas.Width, v0 * atlas.Height, (u1 - u0) * atlas.Width, (v1 - v0) * atlas.Height),
+                    new Rectangle(x0, y0, x1 - x0, y1 - y0)));
+            }
+        }
+        return quads.ToArray();
     }
 
     static double Time(Action frame, int frames)

@@ -1,10 +1,11 @@
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Storage;
 using Sudzmo.Game;
 
 namespace Sudzmo.Desktop;
 
 /// <summary>The frame loop of one run and what it writes when the run ends.</summary>
-internal sealed class GameRun(HostOptions options, IHostBackend backend, List<ScriptAction>? script, Func<GameEngine, string?, bool>? boot = null)
+internal sealed class GameRun(HostOptions options, IHostBackend backend, List<ScriptAction>? script, Func<GameEngine, string?, bool>? boot = null, string? dataDir = null)
 {
     readonly GestureRunner gestures = new();
     bool strictFailed;
@@ -24,6 +25,8 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         }
         var monkey = options.Monkey is int n && n > 0 ? new Monkey(n, options.Seed ?? 1, runSeconds) : null;
 
+        // Preferences come from the data folder before any game code reads them.
+        if (dataDir != null) engine.Module<PreferenceModule>().Open(dataDir);
         backend.Attach(engine);
         if (!(boot ?? GameBoot.Start)(engine, options.Scene)) { backend.Detach(); return HostApp.ExitUsage; }
         if (engine.ExceptionCount > 0 && options.Strict) strictFailed = true;

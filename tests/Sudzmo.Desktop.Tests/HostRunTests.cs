@@ -64,6 +64,30 @@ public class HostRunTests
     }
 
     [Fact]
+    public void A_second_run_with_the_same_data_folder_sees_what_the_first_stored()
+    {
+        var dir = TestScenes.TempDir();
+        int Run()
+        {
+            var o = OptionParser.Parse(["--headless", "--frames", "3"]);
+            int seen = -1;
+            int code = new GameRun(o, new HeadlessBackend(o.FixedDt), null, (e, s) =>
+            {
+                seen = Sudzmo.Engine.Storage.PlayerPrefs.GetInt("runs", 0);
+                Sudzmo.Engine.Storage.PlayerPrefs.SetInt("runs", seen + 1);
+                Sudzmo.Engine.Storage.PlayerPrefs.SetString("name", "Sudzmo ✨");
+                return TestScenes.Small(e, s);
+            }, dataDir: dir).Execute();
+            Assert.Equal(0, code);
+            return seen;
+        }
+        Assert.Equal(0, Run());
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+        Assert.Equal(1, Run());
+        Assert.Equal(2, Run());
+    }
+
+    [Fact]
     public void Stats_have_every_key_and_count_the_frames()
     {
         var dir = TestScenes.TempDir();

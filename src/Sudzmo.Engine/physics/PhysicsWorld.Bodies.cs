@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudzmo.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld
         {
             ReadPose(c.Transform, out var p, out float r);
             var b = world.CreateBody(ToAe(p), r * Mathf.Deg2Rad, BodyType.Static);
+            b.IgnoreCCD = !sweepStatics;
             b.Tag = c;
             c.body = b;
             c.ownsBody = true;
@@ -152,15 +154,30 @@ public sealed partial class PhysicsWorld
 
     void BuildFixtures(Collider2D c)
     {
-        var b = c.body!;
         var t = c.Transform;
-        var bodyPose = Matrix3x2.CreateRotation(b.Rotation) * Matrix3x2.CreateTranslation(b.Position.X, b.Position.Y);
+        // The body's frame is taken from its transform: a body may not have caught up with a
+        // transform moved since the last step (a kinematic body travels there during the step).
+        ReadPose(c.attached != null ? c.attached.Transform : t, out var bp, out float bdeg);
+        var bodyPose = Matrix3x2.CreateRotation(bdeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(bp.X, bp.Y);
         Matrix3x2.Invert(bodyPose, out var inv);
         var builder = new ShapeBuilder(c, t.WorldMatrix * inv);
         try { c.BuildShapes(ref builder); }
         catch (Exception e) { Log.Exception(e, $"Could not build the collider shape of '{c.GameObject.Path}'"); }
         c.builtScale = t.LossyScale;
+        c.builtChain = ChainToBody(c);
         if (c.IsTrigger && c.fixtures.Count > 0) { c.triggerIndex = triggers.Count; triggers.Add(c); }
+    }
+
+    // The local matrices from a child collider up to its body's object, multiplied: it changes
+    // exactly when the collider moved on its body (the same inputs give the same floats).
+    internal static Matrix3x2 ChainToBody(Collider2D c)
+    {
+        var rb = c.attached;
+        var m = Matrix3x2.Identity;
+        if (rb == null) return m;
+        var stop = rb.Transform;
+        for (var t = c.Transform; t != null && t != stop; t = t.Parent) m *= t.LocalMatrix();
+        return m;
     }
 
     void RemoveFixtures(Collider2D c)
@@ -205,6 +222,40 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // How thin the body's thinnest shape is: moving less than half of it per step cannot pass
+    // through ground unseen, so slower bodies need no sweep.
+    static float MinExtent(Rigidbody2D rb)
+    {
+        float m = float.PositiveInfinity;
+        foreach (var c in rb.colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var f in c.fixtures)
+            {
+                switch (f.Shape)
+                {
+                    case CircleShape circle:
+                        m = MathF.Min(m, circle.Radius);
+                        break;
+                    case PolygonShape poly:
+                        var centre = poly.MassData.Centroid;
+                        var vs = poly.Vertices;
+                        var ns = poly.Normals;
+                        for (int i = 0; i < vs.Count; i++)
+                        {
+                            var d = vs[i] - centre;
+                            m = MathF.Min(m, ns[i].X * d.X + ns[i].Y * d.Y);
+                        }
+                        break;
+                    default:
+                        m = MathF.Min(m, 0.02f);
+                        break;
+                }
+            }
+        }
+        return m;
+    }
+
     internal void ApplyBodySettings(Rigidbody2D rb)
     {
         var b = rb.body;
@@ -221,6 +272,7 @@ public sealed partial class PhysicsWorld
             b.BodyType = type;
             if (type != BodyType.Static) b.Awake = true;
         }
+        b.IgnoreCCD = type != BodyType.Dynamic && !sweepStatics;
         bool fixedRotation = (rb.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         if (b.FixedRotation != fixedRotation) b.FixedRotation = fixedRotation;
         b.IgnoreGravity = rb.GravityScale != 1f;
@@ -231,6 +283,7 @@ public sealed partial class PhysicsWorld
     static void ApplyMass(Rigidbody2D rb)
     {
         var b = rb.body!;
+        rb.minExtent = MinExtent(rb);
         if (b.BodyType != BodyType.Dynamic) return;
         b.ResetMassData();
         float autoMass = b.Mass;

@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
         public int SeenStep;
         public long Key;
         public readonly Collision2D ForA = new(), ForB = new();
+        public readonly List<Contact> Contacts = new(2);
+        public readonly List<bool> AIsFixtureA = new(2);
     }
 
     enum EventKind : byte { Enter, Stay, Exit }
@@ -75,16 +77,20 @@ public sealed partial class PhysicsWorld
             var fb = c.FixtureB;
             if (fa.IsSensor || fb.IsSensor) continue;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            // Pairs nobody listens to are not tracked (an existing one then ends with an exit to no one).
+            if (((ca.stepListeners | cb.stepListeners) & ListenerCache.AnyCollision) == 0) continue;
             var pair = GetPair(ca, cb, false);
             if (pair.SeenStep != step)
             {
                 pair.SeenStep = step;
                 pair.BodyA = pair.A.attached;
                 pair.BodyB = pair.B.attached;
-                pair.ForA.contactCount = 0;
-                pair.ForB.contactCount = 0;
+                pair.Contacts.Clear();
+                pair.AIsFixtureA.Clear();
             }
-            AddManifold(pair, c, ca == pair.A);
+            // Points are worked out only at delivery, and only when someone listens.
+            pair.Contacts.Add(c);
+            pair.AIsFixtureA.Add(ca == pair.A);
         }
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -114,9 +120,10 @@ public sealed partial class PhysicsWorld
         if (other.IsTrigger && other.id < t.id) return true;
         if (!Moves(t.attached) && !Moves(other.attached)) return true;
         if (!LayersCollide(t.layer, other.layer)) return true;
+        if (((t.stepListeners | other.stepListeners) & ListenerCache.AnyTrigger) == 0) return true;
         var ft = queryTriggerFixture!;
         other.body.GetTransform(out ATransform xf);
-        if (!Collision.TestOverlap(ft.Shape, 0, f.Shape, 0, ref queryTriggerXf, ref xf)) return true;
+        if (!ShapeOverlap.Test(ft.Shape, ref queryTriggerXf, f.Shape, ref xf)) return true;
         var pair = GetPair(t, other, true);
         if (pair.SeenStep != StepCount)
         {
@@ -128,6 +135,13 @@ public sealed partial class PhysicsWorld
     }
 
     static bool Moves(Rigidbody2D? rb) => rb != null && rb.BodyType != RigidbodyType2D.Static;
+
+    static void FillContacts(ContactPair pair)
+    {
+        pair.ForA.contactCount = 0;
+        pair.ForB.contactCount = 0;
+        for (int i = 0; i < pair.Contacts.Count; i++) AddManifold(pair, pair.Contacts[i], pair.AIsFixtureA[i]);
+    }
 
     static void AddManifold(ContactPair pair, Contact c, bool fixtureAIsPairA)
     {
@@ -180,10 +194,14 @@ public sealed partial class PhysicsWorld
         {
             var e = events[i];
             var p = e.Pair;
+            byte bit = (byte)((p.Trigger ? ListenerCache.TriggerEnter : ListenerCache.CollisionEnter) << (int)e.Kind);
+            bool toA = (Listeners(p.A, p.BodyA) & bit) != 0;
+            bool toB = (Listeners(p.B, p.BodyB) & bit) != 0;
+            if (!toA && !toB) continue;
             if (p.Trigger)
             {
-                DeliverTrigger(p.A, p.BodyA, p.B, e.Kind);
-                DeliverTrigger(p.B, p.BodyB, p.A, e.Kind);
+                if (toA) DeliverTrigger(p.A, p.BodyA, p.B, e.Kind);
+                if (toB) DeliverTrigger(p.B, p.BodyB, p.A, e.Kind);
             }
             else
             {
@@ -196,8 +214,9 @@ public sealed partial class PhysicsWorld
                 p.ForB.OtherCollider = p.B;
                 p.ForB.RelativeVelocity = va - vb;
                 if (e.Kind == EventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
-                DeliverCollision(p.A, p.BodyA, p.ForA, e.Kind);
-                DeliverCollision(p.B, p.BodyB, p.ForB, e.Kind);
+                else FillContacts(p);
+                if (toA) DeliverCollision(p.A, p.BodyA, p.ForA, e.Kind);
+                if (toB) DeliverCollision(p.B, p.BodyB, p.ForB, e.Kind);
             }
         }
         events.Clear();
@@ -207,9 +226,20 @@ public sealed partial class PhysicsWorld
             p.A = p.B = null!;
             p.BodyA = p.BodyB = null;
             p.ForA.Collider = p.ForA.OtherCollider = p.ForB.Collider = p.ForB.OtherCollider = null!;
+            p.Contacts.Clear();
+            p.AIsFixtureA.Clear();
             pairPool.Push(p);
         }
         exited.Clear();
+    }
+
+    // The callbacks the two objects of one side (the collider's and its body's) implement.
+    static byte Listeners(Collider2D c, Rigidbody2D? rb)
+    {
+        if (!c.IsAttached) return 0;
+        byte f = c.listeners.Get(c.GameObject);
+        if (rb != null && rb.IsAttached && rb.GameObject != c.GameObject) f |= rb.listeners.Get(rb.GameObject);
+        return f;
     }
 
     static Vector2 PreVelocity(Rigidbody2D? rb) => rb != null && rb.body != null ? rb.preStepVelocity : default;

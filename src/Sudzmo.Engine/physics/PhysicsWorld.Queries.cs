@@ -62,8 +62,22 @@ public sealed partial class PhysicsWorld
         rayHits.Clear();
         if (!Mathf.IsFinite(origin) || !Mathf.IsFinite(direction) || float.IsNaN(distance)) return;
         float len = direction.Length();
-        if (len < 1e-9f || distance < 0f) return;
+        if (distance < 0f) return;
         BeforeQuery();
+        if (len < 1e-9f)
+        {
+            // A ray without direction asks what lies at its origin (the usual "what is under the
+            // pointer" cast): only colliders containing it, and only when starting inside counts.
+            if (!QueriesStartInColliders) return;
+            Overlap(origin, 0f, layerMask);
+            foreach (var c in overlapHits)
+            {
+                rayHits.Add(new RaycastHit2D { Collider = c, Point = origin, Distance = 0f, Fraction = 0f });
+                if (!all) break;
+            }
+            overlapHits.Clear();
+            return;
+        }
         rayDir = direction / len;
         rayOrigin = origin;
         rayLength = MathF.Min(distance, MaxRayDistance);
@@ -138,7 +152,7 @@ public sealed partial class PhysicsWorld
         {
             var ident = new ATransform(queryPoint, 0f);
             f.Body.GetTransform(out ATransform xf);
-            hit = Collision.TestOverlap(queryCircle, 0, f.Shape, 0, ref ident, ref xf);
+            hit = ShapeOverlap.Test(queryCircle, ref ident, f.Shape, ref xf);
         }
         if (hit) overlapHits.Add(c);
         return true;

@@ -16,6 +16,11 @@ namespace Sudzmo.Engine.Physics;
 /// <item>contacts and trigger overlaps are gathered and their enter, stay and exit callbacks
 /// delivered (never from inside the solver).</item>
 /// </list>
+/// Callbacks go to every behaviour of the collider's object and of its body's object (when that is
+/// another one) that implements <see cref="ITriggerEnter2D"/>, <see cref="ICollisionEnter2D"/> and
+/// the like, switched off or not, as long as the object is active. A pair is tracked only while one
+/// of its objects has such a behaviour, so one added while touching gets an enter at the next step.
+/// Triggers meet any collider when at least one of the two has a non-static body.
 /// Units are world units; gravity is (0, −9.81) unless changed.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
@@ -29,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineModule
     int nextColliderId = 1;
     float stepDt = 0.02f;
     bool depthDirty;
+    bool sweepStatics = true;
 
     /// <summary>Fixed steps run so far.</summary>
     public int StepCount { get; private set; }
@@ -133,6 +139,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         EnsureDepthOrder();
         var gravity = world.Gravity;
+        bool anyFast = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -166,6 +173,12 @@ public sealed partial class PhysicsWorld : EngineModule
                 if ((c & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
                 b.LinearVelocity = v;
             }
+            if (b.Awake && !b.IsBullet)
+            {
+                var lv = b.LinearVelocity;
+                float half = 0.5f * rb.minExtent;
+                if ((lv.X * lv.X + lv.Y * lv.Y) * stepDt * stepDt > half * half) anyFast = true;
+            }
             float gs = rb.GravityScale;
             if (gs != 1f && gs != 0f && dt > 0f && b.Awake)
             {
@@ -176,6 +189,7 @@ public sealed partial class PhysicsWorld : EngineModule
             rb.preStepVelocity = ToNum(b.LinearVelocity);
         }
         if (jointsDirty) BuildPendingJoints();
+        if (dt > 0f && anyFast != sweepStatics) SetStaticSweeps(anyFast);
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
@@ -188,14 +202,31 @@ public sealed partial class PhysicsWorld : EngineModule
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            // Callbacks wanted by this collider's objects, read once a step for the contact pass.
+            c.stepListeners = Listeners(c, c.attached);
             int layer = c.GameObject.Layer & 31;
             if (layer != c.layer)
             {
                 c.layer = layer;
                 foreach (var f in c.fixtures) Refilter(f);
             }
-            if (c.Transform.LossyScale != c.builtScale) RebuildCollider(c);
+            if (c.Transform.LossyScale != c.builtScale) { RebuildCollider(c); continue; }
+            if (c.attached != null && c.attached.GameObject != c.GameObject)
+            {
+                // A child collider moved on its body (an animated part): its shape moves with it.
+                if (ChainToBody(c) != c.builtChain) RebuildCollider(c);
+            }
         }
+    }
+
+    // Aether sweeps every awake dynamic body against static and kinematic ones each step, which
+    // costs time and allocates; it is only needed while some body moves fast for its size.
+    // Continuous (bullet) bodies are swept either way.
+    void SetStaticSweeps(bool on)
+    {
+        sweepStatics = on;
+        foreach (var b in world.BodyList)
+            if (b.BodyType != BodyType.Dynamic) b.IgnoreCCD = !on;
     }
 
     static bool CanSweep(Body b, Vector2 p, float r, float dt)

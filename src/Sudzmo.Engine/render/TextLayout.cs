@@ -110,10 +110,20 @@ public sealed class TextLayout
         if (font == null) return cp == ' ' ? 0.3f * scale : 0.55f * scale;
         if (!font.TryGetGlyph(cp, out var g))
         {
-            Log.Once(LogLevel.Warning, "glyph:" + font.Name + ":" + cp, $"Font '{font.Name}' has no character U+{cp:X4}; drawn as its fallback");
+            WarnMissing(font, cp);
             g = font.Fallback;
         }
         return g.Advance * scale;
+    }
+
+    static readonly HashSet<(Font, int)> warned = new();
+
+    // Once per font and character, without building a key string on every layout.
+    static void WarnMissing(Font font, int cp)
+    {
+        lock (warned)
+            if (!warned.Add((font, cp))) return;
+        Log.Warning($"Font '{font.Name}' has no character U+{cp:X4}; drawn as its fallback");
     }
 
     static int CodepointAt(string s, int i, out int length)

@@ -349,9 +349,17 @@ public sealed class TweenModule : EngineModule
         for (int i = 0; i < active.Count; i++)
         {
             var r = active[i];
-            if (r.Alive && r.HashStyle && r.Target == target && r.Kind == kind && r.Id != exceptId) Kill(r);
+            if (r.Alive && r.HashStyle && r.Target == target && Group(r.Kind) == Group(kind) && r.Id != exceptId) Kill(r);
         }
     }
+
+    // World and local moves (or turns) of one object fight over the same transform, so they replace each other.
+    static TweenKind Group(TweenKind k) => k switch
+    {
+        TweenKind.LocalPosition => TweenKind.Position,
+        TweenKind.LocalRotation => TweenKind.Rotation,
+        _ => k,
+    };
 
     internal int KillByName(string name)
     {

@@ -35,6 +35,9 @@ public sealed class Canvas : Behaviour, IInspectable
         }
     }
 
+    /// <summary>Fits every canvas to the screen and runs the layout groups now, instead of at the next input or draw step.</summary>
+    public static void ForceUpdateCanvases() => GameEngine.Current?.Module<UiModule>().Prepare(force: true);
+
     /// <summary>Fits the root rect transform to a screen size now (the UI module does this every frame).</summary>
     public void FitToScreen(Vector2 screen)
     {

@@ -30,7 +30,11 @@ public sealed class UiDrawContext
         var tr = Vector2.Transform(new Vector2(local.XMax, local.YMax), m);
         var br = Vector2.Transform(new Vector2(local.XMax, local.YMin), m);
         var bl = Vector2.Transform(new Vector2(local.XMin, local.YMin), m);
-        List.AddQuad(texture, tl, tr, br, bl, uvTopLeft, uvBottomRight, color);
+        // A mirrored element (negative scale) would reverse the winding; swap sides to keep it.
+        if (m.M11 * m.M22 - m.M12 * m.M21 > 0)
+            List.AddQuad(texture, tr, tl, bl, br, new Vector2(uvBottomRight.X, uvTopLeft.Y), new Vector2(uvTopLeft.X, uvBottomRight.Y), color);
+        else
+            List.AddQuad(texture, tl, tr, br, bl, uvTopLeft, uvBottomRight, color);
     }
 
     /// <summary>Adds one triangle given in local space.</summary>

@@ -47,6 +47,9 @@ public sealed class VehicleArt
     /// <summary>Where foam builds up under the sponge, on the body.</summary>
     public required Vector2[] BubbleAnchors { get; init; }
 
+    /// <summary>A convex outline of the body with at most 8 corners, counter-clockwise, for the body's collider (wheels not included).</summary>
+    public required Vector2[] BodyHull { get; init; }
+
     /// <summary>The body's drawn rectangle in model space.</summary>
     public required Rect BodyBounds { get; init; }
 

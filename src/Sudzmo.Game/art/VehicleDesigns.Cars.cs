@@ -385,11 +385,10 @@ internal static partial class VehicleDesigns
             {
                 using (var light = Corners(1.95f, 2.95f, 0.7f, 0.38f, 0, 0, 0.18f, 0.18f)) s.Shape(light, new SKColor(0xFF3B8BFF), gloss: 0.7f);
                 using var box = Smooth(0.35f, (-4.2f, 0.55f), (1.7f, 0.55f), (1.7f, 3.7f), (-4.2f, 3.7f));
-                s.Shape(box, white, new SKColor(0xFFDCE3EE));
                 using var cab = Smooth(0.4f, (1.4f, 0.55f), (4.3f, 0.55f), (4.35f, 1.8f), (3.6f, 2.1f), (2.9f, 3.0f), (1.4f, 3.0f));
-                s.Shape(cab, white, new SKColor(0xFFDCE3EE));
                 foreach (var p in new[] { box, cab })
                 {
+                    s.Shape(p, white, new SKColor(0xFFDCE3EE), line: 0);
                     using var band = RoundRect(-5, 1.2f, 10, 0.32f, 0);
                     s.FlatClipped(band, p, red);
                     s.Outline(p, new SKColor(0xFF7D8594), Line);

@@ -224,11 +224,12 @@ internal static partial class VehicleDesigns
                 foreach (var (x, y, r) in new[] { (-3.4f, 2.6f, 0.42f), (-2.0f, 1.7f, 0.5f), (-0.6f, 2.7f, 0.55f), (0.6f, 1.7f, 0.36f), (-3.6f, 1.6f, 0.3f), (0.9f, 2.9f, 0.3f), (-1.4f, 3.2f, 0.25f) })
                 {
                     using var spot = new SKPath();
-                    int n = 24;
+                    int n = 32;
+                    float phase = (float)rng.NextDouble() * 6;
                     for (int i = 0; i <= n; i++)
                     {
                         float a = i * MathF.Tau / n;
-                        float rr = r * (1 + 0.25f * MathF.Sin(a * 3 + (float)rng.NextDouble() * 6) + 0.1f * MathF.Sin(a * 5));
+                        float rr = r * (1 + 0.2f * MathF.Sin(a * 3 + phase) + 0.08f * MathF.Sin(a * 5 + phase * 2));
                         if (i == 0) spot.MoveTo(x + MathF.Cos(a) * rr * 1.2f, y + MathF.Sin(a) * rr);
                         else spot.LineTo(x + MathF.Cos(a) * rr * 1.2f, y + MathF.Sin(a) * rr);
                     }

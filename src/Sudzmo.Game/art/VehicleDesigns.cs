@@ -184,9 +184,9 @@ internal static partial class VehicleDesigns
                 using (var grille = RoundRect(3.35f, 1.35f, 0.32f, 1.0f, 0.1f)) s.Shape(grille, new SKColor(0xFF5C5868), gloss: 0.2f);
                 for (int i = 0; i < 4; i++) s.SeamLine(3.4f, 1.5f + i * 0.23f, 3.62f, 1.5f + i * 0.23f, Chrome, 0.05f);
                 // Cab: a roof on posts over a seat, with a window.
-                using (var cab = Smooth(0.3f, (-3.1f, 1.3f), (-0.7f, 1.3f), (-0.7f, 3.6f), (-3.1f, 3.6f))) s.Shape(cab, green);
-                using (var win = Smooth(0.2f, (-2.85f, 2.25f), (-0.95f, 2.25f), (-0.95f, 3.35f), (-2.85f, 3.35f))) s.Window(win);
-                using (var roof = RoundRect(-3.35f, 3.55f, 2.9f, 0.35f, 0.17f)) s.Shape(roof, red);
+                using (var cab = Smooth(0.3f, (-3.1f, 1.3f), (-0.7f, 1.3f), (-0.7f, 4.3f), (-3.1f, 4.3f))) s.Shape(cab, green);
+                using (var win = Smooth(0.2f, (-2.85f, 3.05f), (-0.95f, 3.05f), (-0.95f, 4.05f), (-2.85f, 4.05f))) s.Window(win);
+                using (var roof = RoundRect(-3.35f, 4.25f, 2.9f, 0.35f, 0.17f)) s.Shape(roof, red);
                 using (var outer = Circle(-2.0f, 1.55f, 1.95f))
                 using (var upper = RoundRect(-4.5f, 1.35f, 5, 3, 0))
                 using (var inner = Circle(-2.0f, 1.55f, 1.68f))
@@ -194,7 +194,7 @@ internal static partial class VehicleDesigns
                 using (var f = half!.Op(inner, SKPathOp.Difference))
                     s.Shape(f!, red);
                 s.Lamp(3.55f, 2.7f, 0.22f, HeadLamp);
-                s.Lamp(-3.2f, 2.95f, 0.14f, new SKColor(0xFFFF9E2C));
+                s.Lamp(-3.2f, 3.7f, 0.14f, new SKColor(0xFFFF9E2C));
                 using (var hitch = RoundRect(-3.3f, 1.0f, 0.5f, 0.22f, 0.1f)) s.Shape(hitch, Chrome, dirt: false);
             },
         };

@@ -57,9 +57,9 @@ internal static class VehiclePainter
             var waxSpot = FindSpot(open, area.Left + (k + 0.5f) * width / 5f, area, rng, 0.6f);
             wax[k] = WaxSpot(key, k, waxSpot, dirtArea, rng);
             float lx = area.Left + (k + 0.5f) * width / 5f;
-            leaves[k] = LeafGroup(key, k, new Vector2(lx, TopAt(dirtArea, lx, area) - 0.22f), dirtArea, rng);
+            leaves[k] = LeafGroup(key, k, new Vector2(lx, TopAt(dirtArea, lx, area) - 0.3f), dirtArea, rng);
             float bx = area.Left + (k + 0.3f) * width / 5f + 0.1f;
-            branches[k] = Branch(key, k, new Vector2(bx, TopAt(dirtArea, bx, area) - 0.32f), dirtArea, rng);
+            branches[k] = Branch(key, k, new Vector2(bx, TopAt(dirtArea, bx, area) - 0.45f), dirtArea, rng);
         }
 
         var fuelAt = d.Fuel is { } f ? new Vector2(f.x, f.y) : FuelSpot(open, area);
@@ -70,6 +70,7 @@ internal static class VehiclePainter
 
         var shadow = Shadow(key, area, d.Wheels);
         var anchors = BubbleAnchors(open, area);
+        var hull = VehicleHull.Of(dirtArea);
         open.Dispose();
         dirtArea.Dispose();
 
@@ -87,6 +88,7 @@ internal static class VehiclePainter
             Branches = branches,
             FuelTank = fuel,
             BubbleAnchors = anchors,
+            BodyHull = hull,
             BodyBounds = new Rect(bodyGrid.X0 / PixelsPerUnit, bodyGrid.Y0 / PixelsPerUnit, bodyGrid.Width / PixelsPerUnit, bodyGrid.Height / PixelsPerUnit),
         };
     }
@@ -147,15 +149,21 @@ internal static class VehiclePainter
 
     static Vector2[] BubbleAnchors(SKPath area, SKRect b)
     {
-        var list = new List<Vector2>();
-        for (int row = 0; row < 3; row++)
-            for (int col = 0; col < 6; col++)
+        // Candidates on a staggered grid well inside the body, then up to 14 spread evenly over them.
+        var found = new List<Vector2>();
+        for (int row = 0; row < 7; row++)
+            for (int col = 0; col < 11; col++)
             {
-                float x = b.Left + b.Width * (col + 0.5f + (row % 2) * 0.25f) / 6.2f;
-                float y = b.Top + b.Height * (0.3f + row * 0.22f);
-                if (area.Contains(x, y)) list.Add(new Vector2(x, y));
+                float x = b.Left + b.Width * (col + 0.5f + (row % 2) * 0.5f) / 11.5f;
+                float y = b.Top + b.Height * (0.12f + row * 0.12f);
+                if (area.Contains(x, y) && area.Contains(x - 0.2f, y) && area.Contains(x + 0.2f, y) && area.Contains(x, y + 0.2f) && area.Contains(x, y - 0.2f))
+                    found.Add(new Vector2(x, y));
             }
-        return list.ToArray();
+        const int most = 14;
+        if (found.Count <= most) return found.ToArray();
+        var picked = new Vector2[most];
+        for (int i = 0; i < most; i++) picked[i] = found[i * found.Count / most];
+        return picked;
     }
 
     static VehiclePiece Piece(string key, string name, SKRect region, SKPath clip, Action<SKCanvas> draw)

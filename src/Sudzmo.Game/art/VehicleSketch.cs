@@ -162,6 +162,7 @@ internal sealed class VehicleSketch
     {
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = color, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
         canvas.DrawPath(p, paint);
+        Grow(p, width);
     }
 
     // Path builders, all in world units with y up.

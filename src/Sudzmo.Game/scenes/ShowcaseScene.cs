@@ -32,6 +32,7 @@ public static class ShowcaseScene
         GameArt.Init();
         BuildWorld();
         ShowcaseMotion.Build();
+        ShowcasePhysics.Build();
         BuildCanvas();
     }
 

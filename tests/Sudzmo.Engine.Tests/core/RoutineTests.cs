@@ -205,4 +205,65 @@ public class RoutineTests
         Assert.True(capture.Sink.HasError("bad routine"));
         Assert.Equal(1, engine.ExceptionCount);
     }
+
+    [Fact]
+    public void Routines_started_stopped_and_destroyed_from_inside_routines_keep_the_scheduler_consistent()
+    {
+        using var engine = new GameEngine();
+        var host = MakeHost();
+        var victim = new GameObject("victim").AddComponent<Host>();
+        int children = 0, victimTicks = 0;
+        IEnumerator Child() { children++; yield return null; children++; }
+        IEnumerator Spawner()
+        {
+            // Two hundred starts from inside a running routine grow the scheduler's storage mid-scan.
+            for (int i = 0; i < 200; i++) host.StartCoroutine(Child());
+            yield return null;
+            host.StopCoroutine(nameof(Host.Named));
+            yield return null;
+        }
+        IEnumerator Victim() { while (true) { victimTicks++; yield return null; } }
+        IEnumerator SelfStop() { yield return null; host.StopAllCoroutines(); yield return null; Calls.Add("not reached"); }
+        IEnumerator Killer() { yield return null; GameObject.DestroyImmediate(victim); yield return null; }
+
+        victim.StartCoroutine(Victim());
+        host.StartCoroutine(Spawner());
+        Assert.Equal(200, children);
+        Assert.Equal(202, engine.RoutineCount);
+        host.StartCoroutine(Killer());
+        engine.Tick(Dt);
+        Assert.Equal(400, children);
+        Assert.Equal(2, victimTicks);
+        engine.Tick(Dt);
+        Assert.Equal(2, victimTicks);
+        Assert.Equal(0, engine.RoutineCount);
+
+        host.StartCoroutine(SelfStop());
+        host.StartCoroutine(Victim());
+        engine.Tick(Dt);
+        engine.Tick(Dt);
+        Assert.Empty(Calls.Take());
+        Assert.Equal(0, engine.RoutineCount);
+    }
+
+    [Fact]
+    public void Stopping_a_nested_routine_by_its_parent_handle_ends_the_whole_stack()
+    {
+        using var engine = new GameEngine();
+        var host = MakeHost();
+        IEnumerator Inner() { while (true) { Calls.Add("inner"); yield return null; } }
+        IEnumerator Outer() { yield return Inner(); Calls.Add("outer after"); }
+        var h = host.StartCoroutine(Outer());
+        engine.Tick(Dt);
+        Assert.Equal(new[] { "inner", "inner" }, Calls.Take());
+        host.StopCoroutine(h);
+        engine.Tick(Dt);
+        Assert.Empty(Calls.Take());
+        // Stopping by name finds a routine by the method that started it, even while a nested one runs.
+        host.StartCoroutine(Outer());
+        host.StopCoroutine("Outer");
+        engine.Tick(Dt);
+        Assert.Equal(new[] { "inner" }, Calls.Take());
+        Assert.Equal(0, engine.RoutineCount);
+    }
 }

@@ -197,4 +197,35 @@ public class BodyTests
         }
         Assert.Equal(RunWorld(), RunWorld());
     }
+
+    [Fact]
+    public void Colliders_follow_their_body_children_and_fall_back_to_static()
+    {
+        using var engine = new GameEngine();
+        // A body with a child collider (an arm) that game code swings: the shape swings with it.
+        var body = PhysicsScene.Box("body", new Vector2(0, 5), Vector2.One);
+        body.GravityScale = 0;
+        var arm = new GameObject("arm", new Transform(), body.Transform);
+        arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+        arm.AddComponent<BoxCollider2D>();
+        engine.Tick(0.02f);
+        var armCollider = arm.GetComponent<BoxCollider2D>()!;
+        Assert.Same(body, armCollider.AttachedRigidbody);
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(2, 5)));
+        arm.Transform.LocalPosition = new Vector3(0, 2, 0);
+        engine.Tick(0.02f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 5)));
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(0, 7)));
+
+        // Removing the body leaves its colliders static where they are.
+        GameObject.Destroy(body);
+        PhysicsScene.Run(engine, 10);
+        Assert.Null(armCollider.AttachedRigidbody);
+        Assert.True(armCollider.IsInWorld);
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(0, 7)));
+        Assert.Equal(5f, body.Transform.Position.Y, 3);
+        var fields = new Dictionary<string, object?>();
+        armCollider.Describe(fields);
+        Assert.Equal(false, fields["trigger"]);
+    }
 }

@@ -90,6 +90,10 @@ public class HashTweenTests
         Run(engine, 0.5f);
         Assert.Equal(new Vector3(3, 0, 0), go.Transform.Position);
         Assert.Equal(180f, go.Transform.LocalRotation, 3);
+        // A local move replaces a running world move of the same object.
+        HashTween.MoveTo(go, Hash.Of("x", 10f, "time", 1f));
+        HashTween.MoveTo(go, Hash.Of("y", 5f, "time", 1f, "islocal", true));
+        Assert.Equal(1, HashTween.Count(go));
     }
 
     [Fact]

@@ -237,4 +237,30 @@ public class EventSystemTests
         Assert.Equal(1, left.Hits);
         Assert.Equal(0, right.Hits);
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 800)]
+    public void Pointer_points_with_origin_bottom_left_hit_rects_measured_from_the_top_left(int w, int h)
+    {
+        using var f = new UiFixture(w, h);
+        // A strip along the top edge of the screen.
+        var strip = f.Ui("Top", Vector2.Zero, new Vector2(0, 100), anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1));
+        var rt = (RectTransform)strip.Transform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        strip.AddComponent<Image>();
+        var screen = rt.ScreenRect;
+        Assert.Equal(0, screen.Y, 3);
+        Assert.True(screen.Height > 0);
+        var hits = new List<RaycastResult>();
+        // Just below the top edge in input space is y = h - 1.
+        f.Events.RaycastAll(new Vector2(w / 2f, h - 1), hits);
+        Assert.Single(hits);
+        f.Events.RaycastAll(new Vector2(w / 2f, 1), hits);
+        Assert.Empty(hits);
+        f.Events.RaycastAll(new Vector2(w / 2f, h - screen.Height - 1), hits);
+        Assert.Empty(hits);
+    }
 }

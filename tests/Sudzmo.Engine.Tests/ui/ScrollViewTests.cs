@@ -54,6 +54,12 @@ public class ScrollViewTests
         f.Frame();
         r = ((RectTransform)v.Items[0].b.Transform).ScreenRect;
         Assert.Equal(new Rect(1010, 690, 100, 100), r);
+
+        // A new cell is placed, and the content grows a row, as soon as the layout is forced.
+        var extra = f.Ui("Extra", Vector2.Zero, Vector2.One, v.Content);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector2(100, 100), ((RectTransform)extra.Transform).Size);
+        Assert.Equal(new Vector2(300, 500), v.Content.Size);
     }
 
     [Fact]

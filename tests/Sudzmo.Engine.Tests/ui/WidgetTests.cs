@@ -97,4 +97,28 @@ public class WidgetTests
         // A 2:1 sprite in a 3:1 rect: 200 × 100, centred.
         Assert.Equal(new Rect(-100, -50, 200, 100), img.DrawnRect);
     }
+
+    [Fact]
+    public void Mirrored_and_filled_images_keep_one_triangle_winding()
+    {
+        using var f = new UiFixture();
+        var flipped = f.Ui("Flipped", new Vector2(-300, 0), new Vector2(100, 100));
+        flipped.Transform.LocalScale = new Vector3(-1, 1, 1);
+        flipped.AddComponent<Image>();
+        var dial = f.Ui("Dial", new Vector2(300, 0), new Vector2(100, 100)).AddComponent<Image>();
+        dial.Type = ImageType.Filled;
+        dial.FillAmount = 0.7f;
+        dial.FillClockwise = false;
+        f.Ui("Plain", Vector2.Zero, new Vector2(100, 100)).AddComponent<Image>();
+        f.Frame();
+        var v = f.Engine.Module<RenderModule>().List.Vertices;
+        Assert.True(v.Length > 18);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            var (a, b, c) = (v[i].Position, v[i + 1].Position, v[i + 2].Position);
+            float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+            Assert.True(cross <= 0, $"triangle {i / 3} is wound the other way");
+        }
+        Assert.True(f.Covered(new Vector2(960 - 300 - 40, 540)) && f.Covered(new Vector2(960 - 300 + 40, 540)));
+    }
 }

@@ -134,6 +134,15 @@ public class VehicleModelTests
                 }
             Assert.True(seen > 50, $"vehicle {itemNo}: {p.Name} is (almost) invisible");
         }
+        // The collider outline is convex, small enough for the physics and covers the body.
+        var hull = a.BodyHull;
+        Assert.InRange(hull.Length, 3, 8);
+        for (int i = 0; i < hull.Length; i++)
+        {
+            Vector2 p0 = hull[i], p1 = hull[(i + 1) % hull.Length], p2 = hull[(i + 2) % hull.Length];
+            Assert.True((p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X) > 0, $"vehicle {itemNo}: hull not convex counter-clockwise");
+        }
+        Assert.True(hull.Max(p => p.X) - hull.Min(p => p.X) > 0.8f * a.BodyBounds.Width - 0.5f);
         foreach (var w in a.Wheels)
         {
             var dirt = w.Dirt.Texture;

@@ -47,17 +47,17 @@ internal static class UiSounds
     {
         const float len = 0.42f;
         var x = Buffer(len);
-        var n = new Noise(NoiseColor.Pink, up ? 31u : 37u);
-        var bp = new Biquad(FilterMode.BandPass, 500f, 1.4f);
+        var n = new Noise(NoiseColor.White, up ? 31u : 37u);
+        var bp = new Biquad(FilterMode.BandPass, 500f, 2.2f);
         var tone = new Oscillator(Waveform.Triangle);
         for (int i = 0; i < x.Length; i++)
         {
             float t = Time(i), k = t / len;
-            if ((i & 15) == 0) bp.Set(FilterMode.BandPass, up ? Dsp.Glide(350f, 3800f, k) : Dsp.Glide(3800f, 350f, k), 1.4f);
+            if ((i & 15) == 0) bp.Set(FilterMode.BandPass, up ? Dsp.Glide(350f, 3800f, k) : Dsp.Glide(3800f, 350f, k), 2.2f);
             // A swell that peaks just past the middle, as air rushing by does.
             float env = MathF.Sin(MathF.PI * MathF.Pow(k, up ? 0.8f : 1.2f));
             float f = up ? Dsp.Glide(300f, 880f, k) : Dsp.Glide(880f, 300f, k);
-            x[i] = 1.6f * bp.Process(n.Next()) * env + 0.18f * tone.Next(f) * env * env;
+            x[i] = 1.2f * bp.Process(n.Next()) * env + 0.12f * tone.Next(f) * env * env;
         }
         // A soft twinkle marks the panel landing (on the way in) or leaving (on the way out).
         var ping = Bell(up ? 1568f : 1047f, 0.3f, 0.6f);
