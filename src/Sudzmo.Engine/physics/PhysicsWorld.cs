@@ -16,6 +16,11 @@ namespace Sudzmo.Engine.Physics;
 /// <item>contacts and trigger overlaps are gathered and their enter, stay and exit callbacks
 /// delivered (never from inside the solver).</item>
 /// </list>
+/// Callbacks go to every behaviour of the collider's object and of its body's object (when that is
+/// another one) that implements <see cref="ITriggerEnter2D"/>, <see cref="ICollisionEnter2D"/> and
+/// the like, switched off or not, as long as the object is active. A pair is tracked only while one
+/// of its objects has such a behaviour, so one added while touching gets an enter at the next step.
+/// Triggers meet any collider when at least one of the two has a non-static body.
 /// Units are world units; gravity is (0, −9.81) unless changed.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
