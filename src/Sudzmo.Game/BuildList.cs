@@ -17,5 +17,6 @@ public static class BuildList
     [
         ShowcaseScene.Definition,
         VehicleShowroomScene.Definition,
+        PopupDemoScene.Definition,
     ];
 }

@@ -27,7 +27,7 @@ public sealed partial class GameEngine : IDisposable
     double fixedAccumulator;
     internal int batchDepth;
     readonly List<Behaviour> batchPending = new();
-    bool disposed;
+    bool disposed, shutDown;
 
     /// <summary>The clocks.</summary>
     public EngineTime Time { get; } = new();
@@ -301,10 +301,19 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Tells behaviours the application was paused or resumed.</summary>
     public void SetApplicationPaused(bool paused)
     {
-        foreach (var m in modules) m.OnApplicationPause(paused);
+        // On pause the behaviours save first and the modules (the preference store) then commit;
+        // on resume the modules wake before the behaviours use them.
+        if (!paused) PauseModules(false);
         foreach (var b in allBehaviours.ToArray())
             if (b != null && b.hooks.Pause && b.IsActiveAndEnabled)
                 try { b.CallPause(paused); } catch (Exception e) { ReportException(e, b, "OnApplicationPause"); }
+        if (paused) PauseModules(true);
+    }
+
+    void PauseModules(bool paused)
+    {
+        foreach (var m in modules)
+            try { m.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, null, m.GetType().Name); }
     }
 
     /// <summary>Tells behaviours the application gained or lost focus.</summary>
@@ -318,7 +327,8 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Tells behaviours and modules the application is quitting.</summary>
     public void Shutdown()
     {
-        if (disposed) return;
+        if (disposed || shutDown) return;
+        shutDown = true;
         current = this;
         foreach (var b in allBehaviours.ToArray())
             if (b != null && b.hooks.Quit && b.IsActiveAndEnabled)

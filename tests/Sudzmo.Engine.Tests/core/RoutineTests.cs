@@ -44,6 +44,7 @@ public class RoutineTests
     public void Each_wait_kind_resumes_on_its_clock(string kind, float scale, int expectedFrame)
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         engine.Time.TimeScale = scale;
         int frames = 0;
@@ -70,6 +71,7 @@ public class RoutineTests
     public void End_of_frame_wait_from_a_late_phase_resumes_in_the_same_frame_and_repeats_every_frame()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         int n = 0;
         IEnumerator R() { while (true) { yield return WaitForEndOfFrame.Instance; n++; } }
@@ -84,6 +86,7 @@ public class RoutineTests
     public void Fixed_wait_yielded_inside_a_fixed_step_waits_for_the_next_step()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         var steps = new List<long>();
         IEnumerator R() { while (true) { yield return WaitForFixedUpdate.Instance; steps.Add(engine.Time.FixedStepCount); } }
@@ -96,6 +99,7 @@ public class RoutineTests
     public void Nested_routines_run_inside_their_parent_and_handles_can_be_awaited()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         IEnumerator Inner(string id) { Calls.Add(id + ".in"); yield return null; Calls.Add(id + ".out"); }
         IEnumerator Outer()
@@ -123,6 +127,7 @@ public class RoutineTests
     public void Routines_stop_by_handle_by_name_and_all_at_once()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         int ticks = 0;
         IEnumerator Counter() { while (true) { ticks++; yield return null; } }
@@ -162,6 +167,7 @@ public class RoutineTests
     public void Routines_stop_when_their_object_is_switched_off_or_destroyed(string how, int expectedTicks)
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var parent = new GameObject("p");
         var host = new GameObject("h", new Transform(), parent.Transform).AddComponent<Host>();
         int ticks = 0;
@@ -188,6 +194,7 @@ public class RoutineTests
     {
         using var capture = new LogCapture();
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         host.GameObject.SetActive(false);
         Assert.False(host.StartCoroutine(After(null, () => { })).IsValid);
@@ -210,6 +217,7 @@ public class RoutineTests
     public void Routines_started_stopped_and_destroyed_from_inside_routines_keep_the_scheduler_consistent()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         var victim = new GameObject("victim").AddComponent<Host>();
         int children = 0, victimTicks = 0;
@@ -250,6 +258,7 @@ public class RoutineTests
     public void Stopping_a_nested_routine_by_its_parent_handle_ends_the_whole_stack()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         IEnumerator Inner() { while (true) { Calls.Add("inner"); yield return null; } }
         IEnumerator Outer() { yield return Inner(); Calls.Add("outer after"); }

@@ -28,6 +28,9 @@ static class Calls
 
     public static void Add(string s) => Log.Add(s);
 
+    /// <summary>Forgets calls an earlier test left on this thread; tests call it right after making their engine.</summary>
+    public static void Reset() => Log.Clear();
+
     public static string[] Take()
     {
         var a = Log.ToArray();
