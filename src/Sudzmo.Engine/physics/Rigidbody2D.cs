@@ -41,7 +41,7 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
     [NonSerialized] internal AVec lastBodyPos;
     [NonSerialized] internal float lastBodyAngle;
     [NonSerialized] internal Vector2 preStepVelocity;
-    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven;
+    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven, followsTransform;
     [NonSerialized] internal Vector2 movePosition;
     [NonSerialized] internal float moveRotation;
     [NonSerialized] internal AVec drivenRestoreVelocity;

@@ -150,9 +150,17 @@ public class BodyTests
             pusher.Transform.Position = new Vector3(i * 0.1f, 0, 0);
             engine.Tick(0.02f);
         }
-        Assert.Equal(1.9f, pusher.Transform.Position.X, 3);
+        Assert.Equal(1.9f, pusher.Transform.Position.X);
         Assert.True(ball.Transform.Position.X > 2.3f, $"ball at {ball.Transform.Position.X}");
         Assert.Equal(Vector2.Zero, pusher.Velocity);
+        // Turning across 360° goes the short way and leaves the transform's own numbers alone.
+        pusher.Transform.Rotation = 350f;
+        engine.Tick(0.02f);
+        pusher.Transform.Rotation = 10f;
+        engine.Tick(0.02f);
+        Assert.Equal(10f, pusher.Transform.Rotation);
+        Assert.Equal(0f, pusher.AngularVelocity);
+        Assert.Equal(10f, Mathf.DeltaAngle(0f, pusher.Rotation), 3);
         // Velocity drives a kinematic body when nothing moves its transform.
         pusher.Velocity = new Vector2(0, 2);
         PhysicsScene.Run(engine, 50);

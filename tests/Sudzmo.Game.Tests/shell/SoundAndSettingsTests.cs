@@ -242,3 +242,40 @@ public sealed class SoundAndSettingsTests : IDisposable
         Assert.Equal(System.Numerics.Vector2.Zero, list.ScreenOffset);
     }
 }
+
+[Collection(GameStatics.Name)]
+public sealed class ButtonClickTests : IDisposable
+{
+    readonly ShellWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Theory]
+    [InlineData(PopupDemoScene.Name)]
+    [InlineData(ShowcaseScene.Name)]
+    public void Every_button_clicks(string scene)
+    {
+        w.Boot(scene);
+        // Open every popup first, so their buttons can be pressed too.
+        foreach (var menu in GameObject.FindObjectsOfType<Menu>(includeInactive: true)) MenuManager.instance!.ShowPopUpMenu(menu.GameObject);
+        w.Wait(0.5f);
+        var buttons = GameObject.FindObjectsOfType<Button>();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            if (!b.Interactable) continue;
+            // The sound switch clicks only when it turns sound back on.
+            int presses = b.GameObject.Name == "SoundOnOff" ? 2 : 1;
+            for (int i = 0; i < presses; i++)
+            {
+                w.Mixer.ClearPlayedLog();
+                b.Press();
+                w.Step(1);
+            }
+            Assert.True(w.Mixer.WasPlayed("ButtonClick"), b.GameObject.Path + " made no click");
+            // Keep the next presses audible.
+            SoundManager.soundOn = 1;
+            SoundManager.Instance!.UnmuteAllSounds();
+        }
+    }
+}
