@@ -69,7 +69,7 @@ internal static class HostApp
         }
         using (backend)
         {
-            var run = new GameRun(o, backend, script);
+            var run = new GameRun(o, backend, script, dataDir: dataDir);
             return run.Execute();
         }
     }

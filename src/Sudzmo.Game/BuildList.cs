@@ -18,5 +18,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
     [
         ShowcaseScene.Definition,
+        VehicleShowroomScene.Definition,
+        PopupDemoScene.Definition,
     ];
 }

@@ -41,7 +41,7 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
     [NonSerialized] internal AVec lastBodyPos;
     [NonSerialized] internal float lastBodyAngle;
     [NonSerialized] internal Vector2 preStepVelocity;
-    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven;
+    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven, followsTransform;
     [NonSerialized] internal Vector2 movePosition;
     [NonSerialized] internal float moveRotation;
     [NonSerialized] internal AVec drivenRestoreVelocity;
@@ -74,7 +74,19 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
     public bool UseAutoMass { get => useAutoMass; set { if (value == useAutoMass) return; useAutoMass = value; world?.ApplyBodySettings(this); } }
 
     /// <summary>How strongly gravity pulls this body (1 normal, 0 floats, 2 twice as strong).</summary>
-    public float GravityScale { get => gravityScale; set { if (!float.IsFinite(value)) return; gravityScale = value; world?.ApplyBodySettings(this); } }
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            if (!float.IsFinite(value) || value == gravityScale) return;
+            gravityScale = value;
+            // Aether pulls only with scale 1; the world adds other scales as a force each step.
+            if (body == null) return;
+            body.IgnoreGravity = value != 1f;
+            if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) body.Awake = true;
+        }
+    }
 
     /// <summary>Linear damping: how fast the body slows down by itself.</summary>
     public float Drag { get => drag; set { if (!float.IsFinite(value) || value < 0) return; drag = value; if (body != null) body.LinearDamping = value; } }
