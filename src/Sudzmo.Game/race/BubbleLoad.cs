@@ -3,6 +3,7 @@ using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Race;
@@ -53,13 +54,13 @@ public sealed class BubbleLoad : Behaviour
 
     protected override void Start()
     {
-        GameObject.Find("AssignAdIds_CB")?.SendMessage("HideBanner");
+        AssignAdIds_CB.instance?.HideBanner();
         _coinCount = PlayerPrefs.GetInt(PrefKeys.Coins, 0);
         instance = this;
         BubbleCount = 0;
         Iswin = true;
         coinset2?.SetActive(PlayerPrefs.GetInt(PrefKeys.FirstTime, 0) == 0);
-        if (AudioSource != null && PlayerPrefs.GetInt("MusicOn", 1) == 0) AudioSource.Enabled = false;
+        if (AudioSource != null && SoundManager.musicOn == 0) AudioSource.Enabled = false;
     }
 
     protected override void OnDestroy()
@@ -94,7 +95,8 @@ public sealed class BubbleLoad : Behaviour
     /// <summary>The home button: an interstitial, then the same as <see cref="LoadSelectionScene"/>.</summary>
     public void Home()
     {
-        GameObject.Find("AssignAdIds_CB")?.SendMessage("ShowInterstitial", 4);
+        // The interstitial of the JustStatic placement belongs to the ad layer, which has no
+        // placement objects yet; the home button then leaves like the next button.
         LoadSelectionScene();
     }
 

@@ -1,4 +1,5 @@
 using Sudzmo.Engine.Core;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Race;
 
@@ -9,5 +10,5 @@ public static class ClickSound
     public const string SoundManagerObject = "Sound_Manager";
 
     /// <summary>Plays the click; a scene without the sound manager stays silent.</summary>
-    public static void Play() => GameObject.Find(SoundManagerObject)?.SendMessage("Click_SoundPlay");
+    public static void Play() => GameObject.Find(SoundManagerObject)?.GetComponent<Sound_Effect>()?.Click_SoundPlay();
 }

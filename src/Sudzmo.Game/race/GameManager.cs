@@ -4,6 +4,7 @@ using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Race;
@@ -125,7 +126,7 @@ public sealed class GameManager : Behaviour
 
     IEnumerator LevelStart()
     {
-        GameObject.Find("AssignAdIds_CB")?.SendMessage("ShowBanner", 0);
+        AssignAdIds_CB.instance?.ShowBanner(AdPosition.Top);
         if (DistanceTXT != null) DistanceTXT.Content = "0";
         IsFinish = false;
         RandomGenearteParticle = fireWorks.Length > 0 ? Rng.Range(0, fireWorks.Length) : 0;

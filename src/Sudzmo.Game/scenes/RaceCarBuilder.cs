@@ -53,10 +53,11 @@ public static class RaceCarBuilder
         var com = Child(body, "centerOfMass", new Vector2(art.BodyBounds.Center.X, art.Wheels[0].Radius * 0.9f));
         var bounds = art.BodyBounds;
 
-        var roof = Child(body, "RoofTrigger", new Vector2(bounds.Center.X, bounds.YMax - 0.2f));
+        // The sensor pokes out above the roof, so it meets the ground only when the car lies on its roof.
+        var roof = Child(body, "RoofTrigger", new Vector2(bounds.Center.X, bounds.YMax));
         roof.GameObject.Layer = CarLayer;
         var roofBox = roof.GameObject.AddComponent<BoxCollider2D>();
-        roofBox.Size = new Vector2(bounds.Width * 0.45f, 0.4f);
+        roofBox.Size = new Vector2(bounds.Width * 0.4f, 0.7f);
         roofBox.IsTrigger = true;
         roof.GameObject.AddComponent<DeadTrigger>();
 

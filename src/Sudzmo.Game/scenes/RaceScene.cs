@@ -35,6 +35,7 @@ public static class RaceScene
     public static void Build(GameEngine engine, RaceTheme theme)
     {
         GameArt.Init();
+        ShellObjects.EnsureAll();
         var cam = BuildCamera(theme);
         var ground = BuildGround(theme);
         BuildScenery(theme);
@@ -48,6 +49,11 @@ public static class RaceScene
         manager.crowd = Source(managerGo, "Crowd", SoundNames.Cheer, loop: false, play: false);
         var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: true);
         music.Volume = 0.5f;
+
+        var soundGo = new GameObject(ClickSound.SoundManagerObject);
+        var effects = soundGo.AddComponent<Sudzmo.Game.Shell.Sound_Effect>();
+        effects.audioSource = soundGo.AddComponent<AudioSource>();
+        if (Sounds.Get(SoundNames.ButtonClick) is { } click) effects.Click_Sound = [click];
 
         var settings = new GameObject("SettingsLoader").AddComponent<SettingsLoader>();
         settings.coinAudio = manager.coinSound;
