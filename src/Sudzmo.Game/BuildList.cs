@@ -12,6 +12,7 @@ public static class BuildList
         new SceneDefinition("Splash", _ => { }),
         ForestGamePlayScene.Definition,
         SnowGamePlayScene.Definition,
+        MainPageScene.Definition,
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

@@ -89,7 +89,7 @@ public sealed class BubbleLoad : Behaviour
         Star_Controller.PayReward();
         GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
         Time.TimeScale = 1f;
-        Engine.Scenes.LoadScene(SelectionScene);
+        SceneLoad.Go(SelectionScene);
     }
 
     /// <summary>The home button: an interstitial, then the same as <see cref="LoadSelectionScene"/>.</summary>

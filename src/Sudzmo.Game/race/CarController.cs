@@ -100,6 +100,9 @@ public sealed class CarController : Behaviour
     /// <summary>Throttle: +1 gas, 0 none, −1 brake.</summary>
     public float HoriTemp;
 
+    /// <summary>Below this speed a car whose top speed is 0 still gets drive (it creeps past the finish line).</summary>
+    public const float CreepSpeed = 1f;
+
     /// <summary>The jump impulse along the car's own up direction.</summary>
     public const float JumpImpulse = 150f;
 
@@ -168,8 +171,11 @@ public sealed class CarController : Behaviour
     protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
-        // 1. Power limit from the previous step's speed.
-        motorPower = speed > maxSpeed ? 0f : powerTemp;
+        // 1. Power limit from the previous step's speed. Past the finish line (top speed 0) a car
+        // that has all but stopped still gets drive, so it creeps on to the finish instead of
+        // stalling a hair's breadth short of it for ever.
+        bool creeping = maxSpeed <= 0f && speed < CreepSpeed;
+        motorPower = speed > maxSpeed && !creeping ? 0f : powerTemp;
         IsJump = isGrounded;
         if (isAI) { HoriTemp = 1f; speed = 1f; }
         float h = KeyboardAxis.Horizontal();

@@ -54,6 +54,6 @@ public sealed class Pause : Behaviour
         ClickSound.Play();
         Star_Controller.ForfeitReward();
         Time.TimeScale = 1f;
-        Engine.Scenes.LoadScene(ExitScene);
+        SceneLoad.Go(ExitScene);
     }
 }

@@ -32,12 +32,12 @@ public static class RaceScene
         Blue = new(0x3A, 0x86, 0xFF), Red = new(0xFF, 0x5A, 0x5F), Yellow = new(0xFF, 0xD1, 0x3B);
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
-    public static void Build(GameEngine engine, RaceTheme theme)
+    public static void Build(GameEngine engine, RaceTheme theme, bool menu = false)
     {
         GameArt.Init();
         ShellObjects.EnsureAll();
-        var cam = BuildCamera(theme);
-        var ground = BuildGround(theme);
+        BuildCamera(theme);
+        BuildGround(theme);
         BuildScenery(theme);
         var fireworks = BuildFinish(theme);
 
@@ -60,6 +60,14 @@ public static class RaceScene
 
         var start = new GameObject("StartPoint");
         start.Transform.Position = new Vector3(0f, theme.Height(0f) + 0.3f, 0f);
+        if (menu)
+        {
+            // The menu scene: one of the free vehicles drives itself behind the menu.
+            var menuSpawner = start.AddComponent<StartPoint1>();
+            menuSpawner.cars = [RaceCarBuilder.Build(engine, 0, theme.Dust), RaceCarBuilder.Build(engine, 1, theme.Dust), RaceCarBuilder.Build(engine, 2, theme.Dust)];
+            BuildMenuCanvas();
+            return;
+        }
         var spawner = start.AddComponent<MultiPlayer_Controller>();
         spawner.cars = new GameObject?[VehicleModels.Count];
         int index = RaceVehicle.SelectedIndex;
@@ -70,7 +78,18 @@ public static class RaceScene
         var pause = new GameObject("Pause").AddComponent<Pause>();
 
         BuildCanvas(theme, manager, bubble, pause);
-        _ = cam; _ = ground;
+    }
+
+    static void BuildMenuCanvas()
+    {
+        var canvasGo = new GameObject("Canvas", new RectTransform());
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var root = canvasGo.Transform;
+        var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
+        title.OutlineWidth = 6f;
+        var menu = canvasGo.AddComponent<RaceMenu>();
+        PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green).OnClick.AddListener(menu, nameof(RaceMenu.Play));
     }
 
     static AudioSource Source(GameObject parent, string name, string sound, bool loop, bool play)
@@ -297,9 +316,6 @@ public static class RaceScene
         manager.FuelSlider = fuelBar;
         manager.FuelTXT = Label(fuel.Transform, "FuelTXT", "100", new Vector2(170, 0), new Vector2(90, 60), 38, TextAnchor.MiddleLeft, Color.White, outline: true);
 
-        var pauseBtn = Ui("PauseButton", root, new Vector2(-90, -90), new Vector2(140, 140), new Vector2(1, 1));
-        pauseBtn.AddComponent<Image>().Sprite = RaceArt.PauseButton;
-        pauseBtn.AddComponent<Button>().OnClick.AddListener(pause, nameof(Pause.Pausing));
 
         // Bottom: brake and gas pedals, jump, speedometer.
         var input = canvasGo.AddComponent<CarInput>();
@@ -334,9 +350,14 @@ public static class RaceScene
         ui.Add(dial);
         bubble.UiObject = ui.ToArray();
 
-        pause.PauseMen = BuildPauseMenu(root, pause);
         manager.youWinMenu = BuildWinPanel(root, bubble, pause);
         manager.youLostMenu = BuildLosePanel(root, manager, pause);
+        // The pause button stays above the win panel (a run can be paused while it plays) and
+        // below the pause menu.
+        var pauseBtn = Ui("PauseButton", root, new Vector2(-90, -90), new Vector2(140, 140), new Vector2(1, 1));
+        pauseBtn.AddComponent<Image>().Sprite = RaceArt.PauseButton;
+        pauseBtn.AddComponent<Button>().OnClick.AddListener(pause, nameof(Pause.Pausing));
+        pause.PauseMen = BuildPauseMenu(root, pause);
     }
 
     static GameObject Dim(Transform root, string name)
