@@ -75,12 +75,13 @@ public static class FlowArt
     });
 
     /// <summary>One word of the studio's name in big bouncy letters.</summary>
-    public static Sprite LogoWord(string word, SKColor color) => S("logo-word-" + word, 520, 170, p =>
+    public static Sprite LogoWord(string word, SKColor color, int width = 520) => S("logo-word-" + word + "-" + width, width, 170, p =>
     {
-        p.Text(word, 262, 134, 128, new SKColor(0, 0, 0, 60), centre: true);
-        p.Text(word, 260, 128, 128, color, centre: true, outline: White, outlineWidth: 22);
-        p.Text(word, 260, 128, 128, color, centre: true, outline: Navy, outlineWidth: 8);
-        p.Text(word, 260, 128, 128, color, centre: true);
+        float x = width / 2f;
+        p.Text(word, x + 2, 134, 128, new SKColor(0, 0, 0, 60), centre: true);
+        p.Text(word, x, 128, 128, color, centre: true, outline: White, outlineWidth: 22);
+        p.Text(word, x, 128, 128, color, centre: true, outline: Navy, outlineWidth: 8);
+        p.Text(word, x, 128, 128, color, centre: true);
     });
 
     /// <summary>The splash progress bar's rounded trough.</summary>

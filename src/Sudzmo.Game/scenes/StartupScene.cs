@@ -38,8 +38,8 @@ public static class StartupScene
         back.RaycastTarget = false;
         RisingBubbles(root);
 
-        var stage = Ui("Logo", root, new Vector2(0, 130), new Vector2(1, 1));
-        stage.Transform.LocalScale = new Vector3(100, 100, 1);
+        var stage = Ui("Logo", root, new Vector2(0, 170), new Vector2(1, 1));
+        stage.Transform.LocalScale = new Vector3(128, 128, 1);
         var s = stage.Transform;
         var pinkStraight = Piece(s, "Pink-Straight-Line", FlowArt.LogoStraight(true), new Vector2(-0.42f, 0.05f), new Vector2(0.46f, 1.6f));
         var blueStraight = Piece(s, "Blue-Straight-Line", FlowArt.LogoStraight(false), new Vector2(0.42f, 0.05f), new Vector2(0.46f, 1.6f));
@@ -57,9 +57,9 @@ public static class StartupScene
         Piece(face.Transform, "Face", FlowArt.LogoFace, Vector2.Zero, new Vector2(2.3f, 2.3f));
         Piece(face.Transform, "Open-Eye", FlowArt.LogoEye, new Vector2(0.42f, 0.32f), new Vector2(0.5f, 0.62f));
         face.SetActive(false);
-        var nameParent = Ui("NameParent", s, new Vector2(0, -3.05f), new Vector2(5.8f, 1f));
-        var tykes = Piece(nameParent.Transform, "Tykes", FlowArt.LogoWord("Tykes", FlowArt.Pink), new Vector2(-1.42f, 0), new Vector2(2.9f, 0.95f));
-        var zumpa = Piece(nameParent.Transform, "Zumpa", FlowArt.LogoWord("Zumpa", FlowArt.Blue), new Vector2(1.42f, 0), new Vector2(2.9f, 0.95f));
+        var nameParent = Ui("NameParent", s, new Vector2(0, -2.95f), new Vector2(5.8f, 1f));
+        var tykes = Piece(nameParent.Transform, "Tykes", FlowArt.LogoWord("Tykes", FlowArt.Pink), new Vector2(-1.3f, 0), new Vector2(2.9f, 0.95f));
+        var zumpa = Piece(nameParent.Transform, "Zumpa", FlowArt.LogoWord("Zumpa", FlowArt.Blue), new Vector2(1.3f, 0), new Vector2(2.9f, 0.95f));
         tykes.Transform.LocalScale = new Vector3(1, 0, 1);
         zumpa.Transform.LocalScale = new Vector3(1, 0, 1);
         _ = pinkStraight; _ = blueStraight;
