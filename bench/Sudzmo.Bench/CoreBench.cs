@@ -37,7 +37,7 @@ public sealed class CoreBench : IBenchSuite
     public IEnumerable<Figure> Run(bool quick)
     {
         int frames = quick ? 1500 : 15000;
-        int rounds = quick ? 3 : 5;
+        int rounds = quick ? 6 : 9;
         double bestEngine = double.MaxValue, bestDirect = double.MaxValue, bytesPerFrame = 0;
         // Interleaved rounds, best of each, so both sides see the same machine state.
         for (int r = 0; r < rounds; r++)
@@ -51,13 +51,71 @@ public sealed class CoreBench : IBenchSuite
         yield return new Figure("frame of 1000 objects (Update + routine + InvokeRepeating), per object", perObject, "ns", basePerObject, perObject / basePerObject, Budget: 3);
         yield return new Figure("frame of 1000 objects, whole frame", bestEngine / 1000.0, "us", bestDirect / 1000.0, bestEngine / bestDirect);
         yield return new Figure("allocation per steady-state frame", bytesPerFrame, "B", Budget: 0);
+
+        var (copyUs, buildUs) = MeasureInstantiate(quick ? 300 : 3000);
+        yield return new Figure("Instantiate a 21-object template with bindings", copyUs, "us", buildUs, copyUs / buildUs);
+    }
+
+    /// <summary>A part of the copied template: references into the tree, a list and a bound click.</summary>
+    public sealed class Part : Behaviour
+    {
+        public Part? Next;
+        public List<Transform> Links = new();
+        public SceneEvent OnClick = new();
+        public float Speed = 2f;
+        public string Label = "part";
+        public void Bump() => Speed++;
+    }
+
+    static GameObject BuildTree(Transform? parent)
+    {
+        var root = new GameObject("Template", new Transform(), parent);
+        Part? previous = null;
+        for (int i = 0; i < 20; i++)
+        {
+            var go = new GameObject("Part" + i, new Transform(), root.Transform);
+            var p = go.AddComponent<Part>();
+            if (previous != null) { previous.Next = p; previous.Links.Add(go.Transform); p.OnClick.AddListener(previous, nameof(Part.Bump)); }
+            previous = p;
+        }
+        return root;
+    }
+
+    // The baseline builds the same tree in code, which is what a copy replaces.
+    static (double copyUs, double buildUs) MeasureInstantiate(int count)
+    {
+        using var engine = new GameEngine { DrawEnabled = false };
+        var template = engine.Scenes.BuildTemplate(() => BuildTree(null));
+        var holder = new GameObject("Holder").Transform;
+        double bestCopy = double.MaxValue, bestBuild = double.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < count; i++) GameObject.Instantiate(template, holder);
+            long t1 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < count; i++) BuildTree(holder);
+            long t2 = Stopwatch.GetTimestamp();
+            // Clear between rounds so every round starts from the same scene size.
+            for (int i = holder.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(holder.GetChild(i).GameObject);
+            engine.Tick(Dt);
+            bestCopy = Math.Min(bestCopy, (t1 - t0) * 1e6 / Stopwatch.Frequency / count);
+            bestBuild = Math.Min(bestBuild, (t2 - t1) * 1e6 / Stopwatch.Frequency / count);
+        }
+        return (bestCopy, bestBuild);
+    }
+
+    // Long enough for the JIT's tiering to settle, so neither side is measured half-compiled.
+    static void WarmUp(Action frame)
+    {
+        long end = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 4;
+        for (int i = 0; i < 300 || Stopwatch.GetTimestamp() < end; i++) frame();
     }
 
     static (double nsPerFrame, double bytesPerFrame) MeasureEngine(int frames)
     {
         using var engine = new GameEngine { DrawEnabled = false };
         for (int i = 0; i < Objects; i++) new GameObject("W" + i).AddComponent<Worker>();
-        for (int i = 0; i < 300; i++) engine.Tick(Dt);
+        WarmUp(() => engine.Tick(Dt));
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) engine.Tick(Dt);
@@ -87,7 +145,7 @@ public sealed class CoreBench : IBenchSuite
             for (int i = 0; i < workers.Length; i++)
                 if (due[i] <= time) { workers[i].Ping(); due[i] += Period; }
         }
-        for (int i = 0; i < 300; i++) Frame();
+        WarmUp(Frame);
         long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) Frame();
         long t1 = Stopwatch.GetTimestamp();

@@ -33,7 +33,8 @@ public sealed class PhysicsBench : IBenchSuite
 
     public IEnumerable<Figure> Run(bool quick)
     {
-        int warmup = quick ? 100 : 300;
+        // Long enough for the piles to settle in both modes: the figures are for the steady state.
+        int warmup = 400;
         int steps = quick ? 500 : 3000;
         using var engine = new GameEngine();
         engine.DrawEnabled = false;

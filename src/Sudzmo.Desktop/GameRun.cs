@@ -32,6 +32,9 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         if (engine.ExceptionCount > 0 && options.Strict) strictFailed = true;
 
         int ticks = 0;
+        // Made once, so the loop itself allocates nothing frame to frame.
+        Action<string> dump = file => TreeDump.WriteFile(engine, file);
+        Action<string> screenshot = backend.RequestScreenshot;
         try
         {
             while (!strictFailed)
@@ -44,7 +47,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
                 if (monkey != null && monkey.Done && runSeconds == null && !gestures.Busy && now >= monkey.LastEventAt + Monkey.Tail) break;
 
                 float dt = backend.BeginFrame();
-                player?.Step(engine, now, gestures, file => TreeDump.WriteFile(engine, file), backend.RequestScreenshot);
+                player?.Step(engine, now, gestures, dump, screenshot);
                 if (player?.QuitRequested == true) break;
                 monkey?.Step(engine, now, gestures);
                 gestures.Step(engine.Input, now);

@@ -231,7 +231,7 @@ public class HostRunTests
     }
 
     [Fact]
-    public void Monkey_taps_interactable_widgets_more_often_than_empty_space()
+    public void Monkey_taps_things_that_take_pointer_input_more_often_than_empty_space()
     {
         var o = OptionParser.Parse(["--headless", "--monkey", "300", "--seed", "3"]);
         GameEngine? seen = null;
@@ -240,7 +240,7 @@ public class HostRunTests
             seen = e;
             TestScenes.Small(e, s);
             var box = GameObject.Find("Box")!;
-            box.AddComponent<FakeButton>();
+            box.AddComponent<Pokeable>();
             return true;
         }).Execute();
         Assert.Equal(0, code);
@@ -248,6 +248,6 @@ public class HostRunTests
         var downs = GameObject.Find("Input")!.GetComponent<InputRecorder>()!.Events.Where(e => e.Event.Kind == InputEventKind.PointerDown).ToList();
         // The box covers 144x144 of 1920x1080 pixels (1%); taps aimed at it land far more often.
         int onBox = downs.Count(d => d.Event.Position.X is >= 1176 and <= 1392 && d.Event.Position.Y is >= 540 and <= 756);
-        Assert.True(onBox > downs.Count / 3, $"{onBox} of {downs.Count} presses on the button");
+        Assert.True(onBox > downs.Count / 3, $"{onBox} of {downs.Count} presses on the target");
     }
 }

@@ -226,9 +226,12 @@ public sealed partial class GameEngine : IDisposable
             Behaviour? b = null;
             try
             {
-                for (; i < n; i++)
+                // Behaviours added by these calls may grow the list into a new array; the old one
+                // still holds the first n, and nothing is removed before the frame's end.
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)[..n];
+                for (; i < span.Length; i++)
                 {
-                    b = list[i];
+                    b = span[i];
                     // OnEnable without OnDisable since means enabled, alive and active in the
                     // hierarchy, so the object itself need not be touched here.
                     if (!b.started || !b.enabledCalled || b.IsDestroyed) continue;

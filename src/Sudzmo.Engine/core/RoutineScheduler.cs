@@ -46,7 +46,8 @@ internal sealed class RoutineScheduler
         slots[index] = new Slot { Top = routine, R = r, YieldFrame = frame, Wait = RoutineWait.NextFrame, Active = true };
         var handle = new Coroutine(r);
         // Like a call, a routine runs at once up to its first yield.
-        Advance(index, frame);
+        try { Step(index, frame); }
+        catch (Exception e) { Fail(r, e); }
         return handle;
     }
 
@@ -102,19 +103,50 @@ internal sealed class RoutineScheduler
         int frame = engine.Time.FrameCount;
         // Routines started by the ones resumed here wait for the next phase.
         int n = count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        // The try sits outside the loop; after a routine throws, the loop goes on with the next.
+        while (i < n)
         {
-            ref var s = ref slots[i];
-            if (!s.Active) continue;
-            // The usual wait, the next frame, is decided here without a call.
-            if (s.Wait == RoutineWait.NextFrame)
+            try
             {
-                if (phase != RoutinePhase.Frame || s.YieldFrame >= frame) continue;
+                for (; i < n; i++)
+                {
+                    ref var s = ref slots[i];
+                    if (!s.Active) continue;
+                    if (s.Wait == RoutineWait.NextFrame)
+                    {
+                        if (phase != RoutinePhase.Frame || s.YieldFrame >= frame) continue;
+                    }
+                    else if (!Due(s.R, s.Wait, s.YieldFrame, phase, frame)) continue;
+
+                    // The usual case, a flat routine yielding null again, runs without a call of ours.
+                    var top = s.Top!;
+                    if (!top.MoveNext())
+                    {
+                        // A nested routine ended: its parent goes on at once.
+                        if (Ended(i, frame)) Step(i, frame);
+                        continue;
+                    }
+                    s = ref slots[i];
+                    if (!s.Active) continue;
+                    var y = top.Current;
+                    if (y == null && s.Wait == RoutineWait.NextFrame) { s.YieldFrame = frame; continue; }
+                    Yielded(i, y, frame);
+                }
             }
-            else if (!Due(s.R, s.Wait, s.YieldFrame, phase, frame)) continue;
-            Advance(i, frame);
+            catch (Exception e)
+            {
+                Fail(slots[i].R, e);
+                i++;
+            }
         }
         if (dirty) Compact();
+    }
+
+    void Fail(Routine r, Exception e)
+    {
+        engine.ReportException(e, r.Owner, "routine");
+        Finish(r);
     }
 
     bool Due(Routine r, RoutineWait wait, int yieldFrame, RoutinePhase phase, int frame)
@@ -130,64 +162,47 @@ internal sealed class RoutineScheduler
         {
             case RoutineWait.GameTime: return engine.Time.TimeAsDouble >= r.ResumeAt;
             case RoutineWait.RealTime: return engine.Time.RealtimeAsDouble >= r.ResumeAt;
-            case RoutineWait.Custom: return !SafeKeepWaiting(r);
+            case RoutineWait.Custom: return !r.Custom!.KeepWaiting;
             case RoutineWait.Other: return r.Other == null || r.Other.Generation != r.OtherGeneration || !r.Other.Active;
             default: return true;
         }
     }
 
-    bool SafeKeepWaiting(Routine r)
-    {
-        try { return r.Custom!.KeepWaiting; }
-        catch (Exception e)
-        {
-            engine.ReportException(e, r.Owner, "routine wait");
-            Finish(r);
-            return false;
-        }
-    }
-
-    void Advance(int i, int frame)
+    // Runs a routine until it waits or ends. Exceptions go to the caller, which reports them.
+    void Step(int i, int frame)
     {
         while (true)
         {
             ref var s = ref slots[i];
             if (!s.Active) return;
             var top = s.Top!;
-            object? y;
-            try
+            if (!top.MoveNext())
             {
-                if (!top.MoveNext())
-                {
-                    s = ref slots[i];
-                    var r = s.R;
-                    // A nested routine ended: its parent goes on at once.
-                    if (!r.Active || r.Stack == null || r.Stack.Count == 0) { Finish(r); return; }
-                    s.Top = r.Stack.Pop();
-                    continue;
-                }
-                y = top.Current;
-            }
-            catch (Exception e)
-            {
-                var r = slots[i].R;
-                engine.ReportException(e, r.Owner, "routine");
-                Finish(r);
-                return;
+                if (!Ended(i, frame)) return;
+                continue;
             }
             s = ref slots[i];
             // Stopped, or its behaviour destroyed, from inside its own step.
             if (!s.Active) return;
-            s.YieldFrame = frame;
-            if (y == null)
-            {
-                if (s.Wait != RoutineWait.NextFrame) SetKind(ref s, RoutineWait.NextFrame);
-                var r = s.R;
-                if (r.Custom != null || r.Other != null) { r.Custom = null; r.Other = null; }
-                return;
-            }
-            if (SetWait(ref s, y)) return;
+            if (!SetWait(ref s, top.Current, frame)) continue;
+            return;
         }
+    }
+
+    // The running iterator ended: a nested routine's parent goes on (true), or the routine ends.
+    bool Ended(int i, int frame)
+    {
+        ref var s = ref slots[i];
+        var r = s.R;
+        if (!r.Active || r.Stack == null || r.Stack.Count == 0) { Finish(r); return false; }
+        s.Top = r.Stack.Pop();
+        return true;
+    }
+
+    // Slow path of a yield: set the wait, or run a nested routine at once.
+    void Yielded(int i, object? y, int frame)
+    {
+        if (!SetWait(ref slots[i], y, frame)) Step(i, frame);
     }
 
     void Uncount(RoutineWait w)
@@ -205,16 +220,18 @@ internal sealed class RoutineScheduler
     }
 
     // Returns false when the yielded value is a nested routine that must run at once.
-    bool SetWait(ref Slot s, object y)
+    bool SetWait(ref Slot s, object? y, int frame)
     {
         var time = engine.Time;
         var r = s.R;
+        s.YieldFrame = frame;
         r.Custom = null;
         r.Other = null;
         switch (y)
         {
-            case WaitForSeconds w: SetKind(ref s, RoutineWait.GameTime); r.ResumeAt = time.TimeAsDouble + w.Seconds; return true;
-            case WaitForSecondsRealtime w: SetKind(ref s, RoutineWait.RealTime); r.ResumeAt = time.RealtimeAsDouble + w.Seconds; return true;
+            case null: SetKind(ref s, RoutineWait.NextFrame); return true;
+            case WaitForSeconds w: SetKind(ref s, RoutineWait.GameTime); r.ResumeAt = time.TimeAsDouble + Seconds(w.Seconds); return true;
+            case WaitForSecondsRealtime w: SetKind(ref s, RoutineWait.RealTime); r.ResumeAt = time.RealtimeAsDouble + Seconds(w.Seconds); return true;
             case WaitForEndOfFrame:
                 SetKind(ref s, RoutineWait.EndOfFrame);
                 if (engine.Phase >= FramePhase.EndOfFrame) s.YieldFrame = time.FrameCount + 1;
@@ -232,6 +249,9 @@ internal sealed class RoutineScheduler
             default: SetKind(ref s, RoutineWait.NextFrame); return true;
         }
     }
+
+    // A wait of NaN or negative seconds would never end or mean nothing; it waits one frame.
+    static double Seconds(float s) => float.IsFinite(s) && s > 0f ? s : 0.0;
 
     void Compact()
     {

@@ -182,6 +182,47 @@ public class BodyTests
         Assert.True(bullet.Transform.Position.Y > 0f, $"bullet at {bullet.Transform.Position.Y}");
     }
 
+    static GameObject BumpyTrack()
+    {
+        var track = new GameObject("Track");
+        var pts = new List<Vector2>();
+        for (int i = 0; i <= 40; i++) pts.Add(new Vector2(-20 + i * 2f, MathF.Sin(i * 0.7f) * 0.3f));
+        track.AddComponent<EdgeCollider2D>().Points = pts.ToArray();
+        return track;
+    }
+
+    [Theory]
+    [InlineData(30f, 3f)]
+    [InlineData(60f, 1f)]
+    public void Plain_bodies_falling_fast_do_not_pass_through_an_edge_track(float height, float gravityScale)
+    {
+        // Discrete bodies landing at 40 units/s and more: two wheel radii a step.
+        using var engine = new GameEngine();
+        BumpyTrack();
+        var (chassis, back, front) = PhysicsScene.Car(new Vector2(-15, height), -1400f);
+        chassis.GravityScale = gravityScale;
+        var ball = PhysicsScene.Ball("ball", new Vector2(5, height), 0.2f);
+        ball.GravityScale = gravityScale;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Tick(0.02f);
+            foreach (var rb in new[] { chassis, back.ConnectedBody!, front.ConnectedBody!, ball })
+                Assert.True(rb.Transform.Position.Y > -0.6f, $"{rb.Name} fell through at step {i}: {rb.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Car_drives_across_the_seams_of_a_bumpy_edge_track()
+    {
+        using var engine = new GameEngine();
+        BumpyTrack();
+        var (chassis, _, front) = PhysicsScene.Car(new Vector2(-15, 1.5f), -1400f);
+        PhysicsScene.Run(engine, 300);
+        Assert.True(chassis.Transform.Position.X > 25f, $"car stuck at {chassis.Transform.Position}");
+        Assert.InRange(Mathf.DeltaAngle(0, chassis.Transform.Rotation), -45f, 45f);
+        Assert.True(front.ConnectedBody!.Transform.Position.Y > 0f);
+    }
+
     [Fact]
     public void Same_world_gives_the_same_hash()
     {

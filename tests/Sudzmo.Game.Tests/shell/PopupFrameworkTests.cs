@@ -237,4 +237,59 @@ public sealed class PopupFrameworkTests : IDisposable
         Assert.False(Popup("PopUpRate").ActiveSelf);
         Assert.Equal(new[] { "ExitGame" }, EscapeButtonManager.EscapeButonFunctionStack.ToArray());
     }
+
+    /// <summary>Counts the messages the back key sends to the main camera.</summary>
+    public sealed class CameraReceiver : Behaviour
+    {
+        public int Exits, Pauses;
+        public void ExitGame() => Exits++;
+        public void btnPauseClick() => Pauses++;
+    }
+
+    static void BuildRoom()
+    {
+        ShellObjects.EnsureAll();
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().GameObject.AddComponent<CameraReceiver>();
+        var canvas = new GameObject("Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var mm = canvas.AddComponent<MenuManager>();
+        Popups.BuildMessagePopup(Popups.BuildHolder(canvas.Transform), mm);
+        Popups.BuildBlockAll(canvas.Transform);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_home_screen_sends_ExitGame_once_in_two_seconds_and_Room_keeps_no_entries()
+    {
+        var home = new SceneDefinition("MainScene", _ => BuildRoom());
+        var room = new SceneDefinition("Room", _ => BuildRoom());
+        w.BootWith(home, room);
+        var cam = ShellWorld.Find("Main Camera").GetComponent<CameraReceiver>()!;
+        w.Back();
+        w.Back();
+        Assert.Equal(1, cam.Exits);
+        Assert.Empty(EscapeButtonManager.EscapeButonFunctionStack);
+        w.Wait(2.1f);
+        // The entry was used up; the key does nothing until a scene load pushes it again.
+        w.Back();
+        Assert.Equal(1, cam.Exits);
+
+        w.Engine.Scenes.LoadScene("Room");
+        w.Step(2);
+        MenuManager.instance!.ShowPopUpMessage("Room", "No back entries here");
+        w.Wait(Popups.OpenSeconds + 0.1f);
+        Assert.Empty(EscapeButtonManager.EscapeButonFunctionStack);
+        MenuManager.instance.ClosePopUpMenu(GameObject.Find("Canvas/PopUps/PopUpMessage"));
+        w.Wait(Popups.CloseSeconds + 0.1f);
+        Assert.Empty(EscapeButtonManager.EscapeButonFunctionStack);
+        Assert.Equal("", MenuManager.activeMenu);
+
+        // A lone "btnPauseClick" stays on the stack: every rested press pauses again.
+        EscapeButtonManager.AddEscapeButonFunction("btnPauseClick");
+        var roomCam = ShellWorld.Find("Main Camera").GetComponent<CameraReceiver>()!;
+        w.Back();
+        w.Wait(2.1f);
+        w.Back();
+        Assert.Equal(2, roomCam.Pauses);
+        Assert.Equal(new[] { "btnPauseClick" }, EscapeButtonManager.EscapeButonFunctionStack.ToArray());
+    }
 }
