@@ -25,7 +25,7 @@ internal static class HostApp
         try
         {
             o = OptionParser.Parse(args);
-            if (o.Help) { stdout.Write(HostOptions.Usage); return ExitOk; }
+            if (o.Help) { stdout.WriteLine(HostOptions.Usage); return ExitOk; }
             if (o.ListScenes)
             {
                 foreach (var s in BuildList.Scenes) stdout.WriteLine(s.Name);

@@ -173,4 +173,30 @@ public class LifecycleTests
         Assert.True(capture.Sink.HasError("Faulty.Update on 'Car/Wheel'"));
         Assert.True(capture.Sink.HasError("InvalidOperationException: broken wheel"));
     }
+
+    sealed class DestroysOnDisable : Behaviour
+    {
+        public GameObject? Victim;
+        protected override void OnDisable() { if (Victim != null) GameObject.DestroyImmediate(Victim); }
+    }
+
+    [Fact]
+    public void Switching_off_reaches_every_child_even_when_a_callback_destroys_a_sibling()
+    {
+        using var engine = new GameEngine();
+        Calls.Reset();
+        var parent = new GameObject("p");
+        var a = Make(engine, "a", parent.Transform);
+        var killer = new GameObject("k", new Transform(), parent.Transform).AddComponent<DestroysOnDisable>();
+        var c = Make(engine, "c", parent.Transform);
+        // The second child destroys the first while switching off, shifting the children under the walk.
+        killer.Victim = a.GameObject;
+        Calls.Take();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy", "c.OnDisable" }, Calls.Take());
+        Assert.False(c.GameObject.ActiveInHierarchy);
+        Assert.True(a.IsDestroyed);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnEnable" }, Calls.Take());
+    }
 }

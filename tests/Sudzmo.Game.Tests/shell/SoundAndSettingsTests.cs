@@ -147,6 +147,8 @@ public sealed class SoundAndSettingsTests : IDisposable
     {
         new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         ShellObjects.BuildSoundManager();
+        ShellObjects.BuildEscapeButtonManager();
+        ShellObjects.BuildAds();
     });
 
     [Fact]
@@ -163,6 +165,8 @@ public sealed class SoundAndSettingsTests : IDisposable
             w.Engine.Scenes.LoadScene("WithManager");
             w.Step(2);
             Assert.Single(GameObject.FindObjectsOfType<SoundManager>());
+            Assert.Single(GameObject.FindObjectsOfType<EscapeButtonManager>());
+            Assert.Single(GameObject.FindObjectsOfType<Sudzmo.Game.Ads.AssignAdIds_CB>());
             Assert.Same(first, SoundManager.Instance);
             // The music went on through the loads instead of starting over.
             Assert.True(first.gameplayMusic.IsPlaying);
