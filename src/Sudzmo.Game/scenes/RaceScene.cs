@@ -23,7 +23,7 @@ public static class RaceScene
     public const float TrackStart = -45f, TrackEnd = 720f;
 
     /// <summary>Distance between the surface points.</summary>
-    public const float Step = 1f;
+    public const float Step = 2f;
 
     /// <summary>The camera's half height in world units.</summary>
     public const float ViewHalfHeight = 9f;
