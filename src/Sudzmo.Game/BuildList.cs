@@ -10,6 +10,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
         new SceneDefinition("Splash", _ => { }),
+        GameplayScene.Definition,
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

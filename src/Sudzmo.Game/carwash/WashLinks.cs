@@ -1,0 +1,124 @@
+using Sudzmo.Engine.Audio;
+using Sudzmo.Engine.Core;
+using Sudzmo.Game.Art;
+
+namespace Sudzmo.Game.Carwash;
+
+/// <summary>
+/// The wash's links to the shell around it: the chosen vehicle, sounds and vibration, the curtain
+/// and the preloader. The shell's own classes (carousel, sound manager, curtain, preloader) are
+/// being built alongside the wash; until they are in, these stand in with the same observable
+/// effects (sounds play, the scene changes after the curtain's time), and every call is recorded
+/// so tests can read what the wash asked for.
+/// </summary>
+public static class WashLinks
+{
+    /// <summary>The vehicle in the centre of the carousel (1-based), which the wash builds.</summary>
+    public static int ActiveItemNo = 1;
+
+    /// <summary>How many vibrations the wash asked for since the last reset.</summary>
+    public static int Vibrations;
+
+    /// <summary>How many times the curtain was closed towards another scene.</summary>
+    public static int CurtainCloses;
+
+    /// <summary>How many times the curtain closed and reopened in place (the lift).</summary>
+    public static int CurtainPulses;
+
+    /// <summary>The scene the curtain or the preloader is taking the player to ("" when none).</summary>
+    public static string PendingScene = "";
+
+    /// <summary>How many interstitial requests the wash's ad triggers made.</summary>
+    public static int AdRequests;
+
+    /// <summary>The curtain is closing towards another scene (a second close is ignored).</summary>
+    public static bool CurtainBusy;
+
+    /// <summary>Seconds the curtain takes to close before the next scene loads.</summary>
+    public const float CurtainCloseTime = 2.5f;
+
+    /// <summary>Opens the curtain in the freshly loaded wash.</summary>
+    public static void ShowScene() => CurtainBusy = false;
+
+    /// <summary>Closes the curtain and loads <paramref name="sceneName"/> once it is closed; ignored while a close is under way.</summary>
+    public static void HideScene(Behaviour host, string sceneName)
+    {
+        if (CurtainBusy) return;
+        CurtainBusy = true;
+        CurtainCloses++;
+        PendingScene = sceneName;
+        host.StartCoroutine(LoadAfter(host, sceneName, CurtainCloseTime));
+    }
+
+    /// <summary>Closes the curtain and opens it again in place (the lift between the garages).</summary>
+    public static void HideAndShowScene(Behaviour host) => CurtainPulses++;
+
+    /// <summary>Leaves for <paramref name="sceneName"/> through the preloader.</summary>
+    public static void Preload(Behaviour host, string sceneName)
+    {
+        PendingScene = sceneName;
+        host.StartCoroutine(LoadAfter(host, sceneName, 1f));
+    }
+
+    static System.Collections.IEnumerator LoadAfter(Behaviour host, string sceneName, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        var scenes = host.Engine.Scenes;
+        if (scenes.HasScene(sceneName)) scenes.LoadScene(sceneName);
+        else Log.Info("The wash would now load \"" + sceneName + "\", which is not in the build list yet");
+    }
+
+    [ThreadStatic] static Dictionary<string, AudioSource>? sources;
+    [ThreadStatic] static GameObject? soundHolder;
+
+    /// <summary>Clears every recorded call (tests and a fresh wash scene).</summary>
+    public static void Reset()
+    {
+        Vibrations = CurtainCloses = CurtainPulses = AdRequests = 0;
+        CurtainBusy = false;
+        ActiveItemNo = 1;
+        PendingScene = "";
+    }
+
+    /// <summary>Plays a named effect of the game's sound library (a loop keeps going until stopped).</summary>
+    public static void PlaySound(string name)
+    {
+        var s = Source(name);
+        if (s == null) return;
+        if (s.Loop) { if (!s.IsPlaying) s.Play(); }
+        else s.PlayOneShot(s.Clip!);
+    }
+
+    /// <summary>Stops a named effect.</summary>
+    public static void StopSound(string name)
+    {
+        if (sources != null && sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject)) s.Stop();
+    }
+
+    /// <summary>Whether a named looping effect is playing now.</summary>
+    public static bool IsPlaying(string name) =>
+        sources != null && sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject) && s.IsPlaying;
+
+    /// <summary>A short vibration (the device stand-in shakes the screen).</summary>
+    public static void Vibrate() => Vibrations++;
+
+    static AudioSource? Source(string name)
+    {
+        if (!Sounds.Exists(name)) return null;
+        sources ??= new Dictionary<string, AudioSource>(StringComparer.Ordinal);
+        if (sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject)) return s;
+        if (!GameObject.Alive(soundHolder) || soundHolder!.Engine != GameEngine.Current)
+        {
+            sources.Clear();
+            soundHolder = new GameObject("WashSounds");
+        }
+        var go = new GameObject(name);
+        go.Transform.SetParent(soundHolder!.Transform, false);
+        s = go.AddComponent<AudioSource>();
+        s.Clip = Sounds.Get(name);
+        s.Loop = Sounds.IsLoop(name);
+        s.PlayOnAwake = false;
+        sources[name] = s;
+        return s;
+    }
+}
