@@ -71,8 +71,15 @@ public sealed class Shears : WashTool
         }
         if (bDrag && bEnableCut && branches != null)
         {
-            var hit = WashHit.PieceAt(branches, BladePoint, "Branch", 40);
-            if (hit != null && BranchesToCut.Contains(hit.Name + ",", StringComparison.Ordinal)) Cut(hit);
+            // The whole blade cuts, from the tip back to the screw.
+            for (int i = 0; i <= 4; i++)
+            {
+                var p = Transform.TransformPoint(offPos * (1f - i * 0.2f));
+                var hit = WashHit.PieceAt(branches, new Vector2(p.X, p.Y), "Branch", 40);
+                if (hit == null || !BranchesToCut.Contains(hit.Name + ",", StringComparison.Ordinal)) continue;
+                Cut(hit);
+                break;
+            }
         }
         // The blades snap shut while cutting.
         float open = cutting ? 2f : 14f;
