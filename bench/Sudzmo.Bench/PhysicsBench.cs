@@ -33,7 +33,8 @@ public sealed class PhysicsBench : IBenchSuite
 
     public IEnumerable<Figure> Run(bool quick)
     {
-        int warmup = quick ? 100 : 300;
+        // Long enough for the piles to settle in both modes: the figures are for the steady state.
+        int warmup = 400;
         int steps = quick ? 500 : 3000;
         using var engine = new GameEngine();
         engine.DrawEnabled = false;
@@ -70,6 +71,18 @@ public sealed class PhysicsBench : IBenchSuite
         yield return new Figure("wrapper allocation per step", wrapBytes / (double)steps, "B", rawBytes / (double)steps, Budget: 0);
         yield return new Figure("wrapper overhead per step (sync, events)", wrapUs - rawUs, "us");
         yield return new Figure("contact pairs tracked", wrapper.ContactPairCount, "pairs");
+
+        // For reference: the raw world with Aether's default of sweeping every awake body against
+        // the ground each step (what the wrapper skips while nothing moves fast).
+        var sweeping = BuildRaw(sweepGround: true);
+        for (int i = 0; i < warmup; i++) sweeping.Step(Dt);
+        long s0 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < steps; i++) sweeping.Step(Dt);
+        sw.Stop();
+        long sweepBytes = GC.GetAllocatedBytesForCurrentThread() - s0;
+        yield return new Figure("raw Aether step with default ground sweeps", sw.Elapsed.TotalMilliseconds * 1000.0 / steps, "us", rawUs);
+        yield return new Figure("raw Aether allocation with default ground sweeps", sweepBytes / (double)steps, "B");
     }
 
     static Vector2 CarAt(int i) => new(i * 6f - 75f, 1.2f);
@@ -115,14 +128,14 @@ public sealed class PhysicsBench : IBenchSuite
         }
     }
 
-    static World BuildRaw()
+    static World BuildRaw(bool sweepGround = false)
     {
         var world = new World(new AVec(0f, -9.81f));
         var ground = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
         ground.CreateEdge(new AVec(-1000, 0), new AVec(1000, 0)).Friction = 0.4f;
         // The wrapper stops sweeping bodies against static ground while none moves fast for its
         // size (nothing here does); the raw world is set up the same way so both do the same work.
-        ground.IgnoreCCD = true;
+        ground.IgnoreCCD = !sweepGround;
         for (int i = 0; i < Cars; i++)
         {
             var at = CarAt(i);

@@ -1,10 +1,11 @@
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Storage;
 using Sudzmo.Game;
 
 namespace Sudzmo.Desktop;
 
 /// <summary>The frame loop of one run and what it writes when the run ends.</summary>
-internal sealed class GameRun(HostOptions options, IHostBackend backend, List<ScriptAction>? script, Func<GameEngine, string?, bool>? boot = null)
+internal sealed class GameRun(HostOptions options, IHostBackend backend, List<ScriptAction>? script, Func<GameEngine, string?, bool>? boot = null, string? dataDir = null)
 {
     readonly GestureRunner gestures = new();
     bool strictFailed;
@@ -24,11 +25,16 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         }
         var monkey = options.Monkey is int n && n > 0 ? new Monkey(n, options.Seed ?? 1, runSeconds) : null;
 
+        // Preferences come from the data folder before any game code reads them.
+        if (dataDir != null) engine.Module<PreferenceModule>().Open(dataDir);
         backend.Attach(engine);
         if (!(boot ?? GameBoot.Start)(engine, options.Scene)) { backend.Detach(); return HostApp.ExitUsage; }
         if (engine.ExceptionCount > 0 && options.Strict) strictFailed = true;
 
         int ticks = 0;
+        // Made once, so the loop itself allocates nothing frame to frame.
+        Action<string> dump = file => TreeDump.WriteFile(engine, file);
+        Action<string> screenshot = backend.RequestScreenshot;
         try
         {
             while (!strictFailed)
@@ -41,7 +47,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
                 if (monkey != null && monkey.Done && runSeconds == null && !gestures.Busy && now >= monkey.LastEventAt + Monkey.Tail) break;
 
                 float dt = backend.BeginFrame();
-                player?.Step(engine, now, gestures, file => TreeDump.WriteFile(engine, file), backend.RequestScreenshot);
+                player?.Step(engine, now, gestures, dump, screenshot);
                 if (player?.QuitRequested == true) break;
                 monkey?.Step(engine, now, gestures);
                 gestures.Step(engine.Input, now);

@@ -25,7 +25,7 @@ internal static class HostApp
         try
         {
             o = OptionParser.Parse(args);
-            if (o.Help) { stdout.Write(HostOptions.Usage); return ExitOk; }
+            if (o.Help) { stdout.WriteLine(HostOptions.Usage); return ExitOk; }
             if (o.ListScenes)
             {
                 foreach (var s in BuildList.Scenes) stdout.WriteLine(s.Name);
@@ -69,7 +69,7 @@ internal static class HostApp
         }
         using (backend)
         {
-            var run = new GameRun(o, backend, script);
+            var run = new GameRun(o, backend, script, dataDir: dataDir);
             return run.Execute();
         }
     }

@@ -2,12 +2,13 @@ using System.Numerics;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
+using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Desktop;
 
 /// <summary>
-/// Random input for smoke runs: taps and drags anywhere, on interactable widgets more often than on
-/// empty space, and a back key now and then. It draws from its own seeded source, so the game's
+/// Random input for smoke runs: taps and drags anywhere, on buttons and other things that take
+/// pointer input more often than on empty space, and a back key now and then. It draws from its own seeded source, so the game's
 /// random sequence stays the same with or without it.
 /// </summary>
 internal sealed class Monkey
@@ -22,7 +23,6 @@ internal sealed class Monkey
     readonly int total;
     readonly double spacing;
     readonly List<Rect> targets = new();
-    readonly Dictionary<string, object?> fields = new();
     int sent;
     double nextAt = StartDelay;
 
@@ -75,7 +75,7 @@ internal sealed class Monkey
             var step = new Vector2((float)(random.NextDouble() - 0.5), (float)(random.NextDouble() - 0.5)) * screen * 0.5f;
             pts[i] = Vector2.Clamp(pts[i - 1] + step, Vector2.Zero, screen - Vector2.One);
         }
-        runner.Drag(pts, 0.03 + random.NextDouble() * 0.2);
+        runner.Drag(pts, 0.03 + random.NextDouble() * 0.12);
     }
 
     Vector2 Anywhere(Vector2 screen) =>
@@ -89,7 +89,8 @@ internal sealed class Monkey
         return ScreenSpace.TopLeftToInput(new Vector2(x, y), screen);
     }
 
-    // Interactable widgets on screen: components that describe themselves with "interactable": true.
+    // Things a child would poke: interactable widgets and objects with pointer or mouse handlers,
+    // wherever they have a rectangle on screen. Type checks only, so it stays cheap.
     void CollectTargets(GameEngine engine)
     {
         targets.Clear();
@@ -104,16 +105,15 @@ internal sealed class Monkey
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         foreach (var c in go.Components)
         {
-            if (c is not IInspectable i || c.IsDestroyed) continue;
-            fields.Clear();
-            try { i.Describe(fields); } catch (Exception) { continue; }
-            if (fields.TryGetValue("interactable", out var v) && v is true && ScreenSpace.TryGetScreenRect(go, out var r)
-                && r.Width > 0 && r.Height > 0 && r.XMax > 0 && r.YMax > 0 && r.X < screen.X && r.Y < screen.Y)
-            {
+            if (c is not Behaviour b || !b.IsActiveAndEnabled || !IsTarget(b)) continue;
+            if (ScreenSpace.TryGetScreenRect(go, out var r) && r.Width > 0 && r.Height > 0 && r.XMax > 0 && r.YMax > 0 && r.X < screen.X && r.Y < screen.Y)
                 targets.Add(Rect.MinMax(MathF.Max(0, r.X), MathF.Max(0, r.Y), MathF.Min(screen.X, r.XMax), MathF.Min(screen.Y, r.YMax)));
-                break;
-            }
+            break;
         }
         foreach (var child in go.Transform.Children) Collect(child.GameObject, screen);
     }
+
+    static bool IsTarget(Behaviour b) => b is Selectable s
+        ? s.IsInteractable()
+        : b is IPointerClickHandler or IPointerDownHandler or IBeginDragHandler or IDragHandler or IMouseHandler;
 }

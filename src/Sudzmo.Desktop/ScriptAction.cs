@@ -3,9 +3,6 @@ using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Desktop;
 
-/// <summary>What one line of an input script does.</summary>
-internal enum ScriptActionKind { Tap, Drag, Key, Dump, Screenshot, Quit }
-
 /// <summary>
 /// One line of an input script. Points are on the 1920x1080 reference screen with the origin top
 /// left; paths name objects whose on-screen rectangle is used instead.

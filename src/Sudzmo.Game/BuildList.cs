@@ -17,5 +17,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> ExtraScenes { get; } =
     [
         ShowcaseScene.Definition,
+        VehicleShowroomScene.Definition,
+        PopupDemoScene.Definition,
     ];
 }

@@ -69,6 +69,28 @@ public class HostAppTests
     }
 
     [Fact]
+    public void Scripted_taps_by_path_press_real_buttons_and_the_dump_shows_it()
+    {
+        var dir = TestScenes.TempDir();
+        var script = Path.Combine(dir, "taps.jsonl");
+        // Two taps on Play, then "Block all" goes on and the third tap on Play is blocked.
+        File.WriteAllText(script, """
+            {"at": 0.2, "tap": "Canvas/Widgets/Play"}
+            {"at": 0.4, "tap": "Canvas/Widgets/Play"}
+            {"at": 0.6, "tap": "Canvas/Block Button"}
+            {"at": 0.8, "tap": "Canvas/Widgets/Play"}
+            {"at": 1.0, "quit": true}
+            """);
+        var dump = Path.Combine(dir, "tree.json");
+        var (code, _, err) = Run("--headless", "--scene", "Showcase", "--window", "1280x720", "--input", script, "--dump-tree", dump, "--data-dir", dir);
+        Assert.True(code == 0, err);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var byPath = doc.RootElement.GetProperty("objects").EnumerateArray().ToDictionary(o => o.GetProperty("path").GetString()!);
+        Assert.Equal("Taps: 2", byPath["Canvas/Widgets/Taps"].GetProperty("text").GetString());
+        Assert.Equal("Showcase", doc.RootElement.GetProperty("scene").GetString());
+    }
+
+    [Fact]
     public void Without_a_display_the_window_mode_exits_2_and_says_to_use_headless()
     {
         var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "1", "--data-dir", TestScenes.TempDir()])

@@ -48,6 +48,12 @@ public sealed class FakeButton : Behaviour, IInspectable
     }
 }
 
+/// <summary>Takes clicks, as a tool or a toy in the world does.</summary>
+public sealed class Pokeable : Behaviour, Sudzmo.Engine.UI.IPointerClickHandler
+{
+    public void OnPointerClick(Sudzmo.Engine.UI.PointerEventData eventData) { }
+}
+
 /// <summary>Records the pointer and key events each frame sees.</summary>
 public sealed class InputRecorder : Behaviour
 {

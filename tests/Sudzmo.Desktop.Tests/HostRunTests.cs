@@ -64,6 +64,30 @@ public class HostRunTests
     }
 
     [Fact]
+    public void A_second_run_with_the_same_data_folder_sees_what_the_first_stored()
+    {
+        var dir = TestScenes.TempDir();
+        int Run()
+        {
+            var o = OptionParser.Parse(["--headless", "--frames", "3"]);
+            int seen = -1;
+            int code = new GameRun(o, new HeadlessBackend(o.FixedDt), null, (e, s) =>
+            {
+                seen = Sudzmo.Engine.Storage.PlayerPrefs.GetInt("runs", 0);
+                Sudzmo.Engine.Storage.PlayerPrefs.SetInt("runs", seen + 1);
+                Sudzmo.Engine.Storage.PlayerPrefs.SetString("name", "Sudzmo ✨");
+                return TestScenes.Small(e, s);
+            }, dataDir: dir).Execute();
+            Assert.Equal(0, code);
+            return seen;
+        }
+        Assert.Equal(0, Run());
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+        Assert.Equal(1, Run());
+        Assert.Equal(2, Run());
+    }
+
+    [Fact]
     public void Stats_have_every_key_and_count_the_frames()
     {
         var dir = TestScenes.TempDir();
@@ -207,7 +231,7 @@ public class HostRunTests
     }
 
     [Fact]
-    public void Monkey_taps_interactable_widgets_more_often_than_empty_space()
+    public void Monkey_taps_things_that_take_pointer_input_more_often_than_empty_space()
     {
         var o = OptionParser.Parse(["--headless", "--monkey", "300", "--seed", "3"]);
         GameEngine? seen = null;
@@ -216,7 +240,7 @@ public class HostRunTests
             seen = e;
             TestScenes.Small(e, s);
             var box = GameObject.Find("Box")!;
-            box.AddComponent<FakeButton>();
+            box.AddComponent<Pokeable>();
             return true;
         }).Execute();
         Assert.Equal(0, code);
@@ -224,6 +248,6 @@ public class HostRunTests
         var downs = GameObject.Find("Input")!.GetComponent<InputRecorder>()!.Events.Where(e => e.Event.Kind == InputEventKind.PointerDown).ToList();
         // The box covers 144x144 of 1920x1080 pixels (1%); taps aimed at it land far more often.
         int onBox = downs.Count(d => d.Event.Position.X is >= 1176 and <= 1392 && d.Event.Position.Y is >= 540 and <= 756);
-        Assert.True(onBox > downs.Count / 3, $"{onBox} of {downs.Count} presses on the button");
+        Assert.True(onBox > downs.Count / 3, $"{onBox} of {downs.Count} presses on the target");
     }
 }

@@ -9,7 +9,14 @@ public abstract class Component
     GameObject? gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => gameObject ?? ThrowNotAttached();
+
+    // Kept out of the getter so the getter stays small enough to inline on hot paths.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn, System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    /// <summary>The object, or null when not attached; for engine loops that check it anyway.</summary>
+    internal GameObject? GameObjectOrNull => gameObject;
 
     /// <summary>Whether it is attached to an object (false only while being built or after immediate destruction).</summary>
     public bool IsAttached => gameObject != null;

@@ -107,10 +107,24 @@ public sealed partial class GameEngine
             }
         }
         var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++)
+        int n = children.Count;
+        if (n == 0) return;
+        // Callbacks may reparent or destroy siblings; walk a pooled copy so none is skipped.
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(snapshot);
+        try
         {
-            var child = children[i].GameObject;
-            if (child.ActiveSelf) ApplyActive(child, active && go.ActiveInHierarchy);
+            for (int i = 0; i < n; i++)
+            {
+                var child = snapshot[i].GameObject;
+                if (child.IsDestroyed || child.Transform.parent != go.Transform) continue;
+                if (child.ActiveSelf) ApplyActive(child, active && go.ActiveInHierarchy);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 

@@ -27,7 +27,7 @@ public sealed partial class GameEngine : IDisposable
     double fixedAccumulator;
     internal int batchDepth;
     readonly List<Behaviour> batchPending = new();
-    bool disposed;
+    bool disposed, shutDown;
 
     /// <summary>The clocks.</summary>
     public EngineTime Time { get; } = new();
@@ -165,7 +165,7 @@ public sealed partial class GameEngine : IDisposable
             t.inFixedStep = true;
             t.fixedTime += fdt;
             t.FixedStepCount++;
-            CallAll(fixedList, Hook.Fixed);
+            CallAll<FixedHook>(fixedList);
             Routines.Resume(RoutinePhase.Fixed);
             foreach (var m in fixedModules) RunFixed(m, fdt);
             t.inFixedStep = false;
@@ -175,7 +175,7 @@ public sealed partial class GameEngine : IDisposable
         // 4. Start, then Update
         Phase = FramePhase.Update;
         RunStarts();
-        CallAll(updateList, Hook.Update);
+        CallAll<UpdateHook>(updateList);
 
         // 5. Routines and delayed calls
         Phase = FramePhase.Routines;
@@ -189,7 +189,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 7. LateUpdate
         Phase = FramePhase.LateUpdate;
-        CallAll(lateList, Hook.Late);
+        CallAll<LateHook>(lateList);
 
         // 8. Draw
         Phase = FramePhase.Draw;
@@ -210,25 +210,39 @@ public sealed partial class GameEngine : IDisposable
         Phase = FramePhase.Idle;
     }
 
-    enum Hook { Fixed, Update, Late }
+    interface IHook { void Call(Behaviour b); string Name { get; } }
+    struct FixedHook : IHook { public void Call(Behaviour b) => b.CallFixedUpdate(); public string Name => "FixedUpdate"; }
+    struct UpdateHook : IHook { public void Call(Behaviour b) => b.CallUpdate(); public string Name => "Update"; }
+    struct LateHook : IHook { public void Call(Behaviour b) => b.CallLateUpdate(); public string Name => "LateUpdate"; }
 
-    void CallAll(List<Behaviour> list, Hook hook)
+    // Generic over a struct hook so each phase gets its own loop with a direct call; the try sits
+    // outside the loop and the loop resumes after a throwing behaviour.
+    void CallAll<THook>(List<Behaviour> list) where THook : struct, IHook
     {
         int n = list.Count;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        while (i < n)
         {
-            var b = list[i];
-            if (b == null || !b.started || b.IsDestroyed || !b.Enabled || !b.GameObject.ActiveInHierarchy) continue;
+            Behaviour? b = null;
             try
             {
-                switch (hook)
+                // Behaviours added by these calls may grow the list into a new array; the old one
+                // still holds the first n, and nothing is removed before the frame's end.
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)[..n];
+                for (; i < span.Length; i++)
                 {
-                    case Hook.Fixed: b.CallFixedUpdate(); break;
-                    case Hook.Update: b.CallUpdate(); break;
-                    default: b.CallLateUpdate(); break;
+                    b = span[i];
+                    // OnEnable without OnDisable since means enabled, alive and active in the
+                    // hierarchy, so the object itself need not be touched here.
+                    if (!b.started || !b.enabledCalled || b.IsDestroyed) continue;
+                    default(THook).Call(b);
                 }
             }
-            catch (Exception e) { ReportException(e, b, hook.ToString()); }
+            catch (Exception e)
+            {
+                ReportException(e, b, default(THook).Name);
+                i++;
+            }
         }
     }
 
@@ -290,10 +304,19 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Tells behaviours the application was paused or resumed.</summary>
     public void SetApplicationPaused(bool paused)
     {
-        foreach (var m in modules) m.OnApplicationPause(paused);
+        // On pause the behaviours save first and the modules (the preference store) then commit;
+        // on resume the modules wake before the behaviours use them.
+        if (!paused) PauseModules(false);
         foreach (var b in allBehaviours.ToArray())
             if (b != null && b.hooks.Pause && b.IsActiveAndEnabled)
                 try { b.CallPause(paused); } catch (Exception e) { ReportException(e, b, "OnApplicationPause"); }
+        if (paused) PauseModules(true);
+    }
+
+    void PauseModules(bool paused)
+    {
+        foreach (var m in modules)
+            try { m.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, null, m.GetType().Name); }
     }
 
     /// <summary>Tells behaviours the application gained or lost focus.</summary>
@@ -307,7 +330,8 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Tells behaviours and modules the application is quitting.</summary>
     public void Shutdown()
     {
-        if (disposed) return;
+        if (disposed || shutDown) return;
+        shutDown = true;
         current = this;
         foreach (var b in allBehaviours.ToArray())
             if (b != null && b.hooks.Quit && b.IsActiveAndEnabled)

@@ -51,9 +51,28 @@ public sealed partial class GameObject
     /// <summary>The first active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        GameObject? found = null;
-        Visit(go => { if (found == null && go.Tag == tag) found = go; }, false);
-        return found;
+        var engine = GameEngine.Current;
+        if (engine == null) return null;
+        foreach (var s in engine.Scenes.LoadedScenesInternal)
+            for (int i = 0; i < s.roots.Count; i++)
+            {
+                var r = FirstWithTag(s.roots[i], tag);
+                if (r != null) return r;
+            }
+        return null;
+    }
+
+    static GameObject? FirstWithTag(GameObject go, string tag)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return null;
+        if (go.Tag == tag) return go;
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var r = FirstWithTag(ch[i].GameObject, tag);
+            if (r != null) return r;
+        }
+        return null;
     }
 
     /// <summary>Every active object with the tag.</summary>
@@ -67,9 +86,29 @@ public sealed partial class GameObject
     /// <summary>The first component of the type on any loaded object.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        T? found = null;
-        Visit(go => { if (found == null) found = go.GetComponent<T>(); }, includeInactive);
-        return found;
+        var engine = GameEngine.Current;
+        if (engine == null) return null;
+        foreach (var s in engine.Scenes.LoadedScenesInternal)
+            for (int i = 0; i < s.roots.Count; i++)
+            {
+                var r = FirstOfType<T>(s.roots[i], includeInactive);
+                if (r != null) return r;
+            }
+        return null;
+    }
+
+    static T? FirstOfType<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy)) return null;
+        var own = go.GetComponent<T>();
+        if (own != null) return own;
+        var ch = go.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var r = FirstOfType<T>(ch[i].GameObject, includeInactive);
+            if (r != null) return r;
+        }
+        return null;
     }
 
     /// <summary>Every component of the type on loaded objects.</summary>

@@ -1,5 +1,6 @@
 #pragma warning disable SYSLIB0050 // [Serializable] and [NonSerialized] are our copy markers, not formatter use.
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -49,7 +50,7 @@ internal sealed class Instantiator
 
     GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var t = (Transform)Activator.CreateInstance(src.Transform.GetType(), nonPublic: true)!;
+        var t = (Transform)NewComponent(src.Transform.GetType());
         var go = new GameObject(src.Name, t, parent) { Tag = src.Tag, Layer = src.Layer };
         map[src] = go;
         map[src.Transform] = t;
@@ -57,7 +58,7 @@ internal sealed class Instantiator
         foreach (var c in src.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)NewComponent(c.GetType());
             if (c is Behaviour sb && copy is Behaviour db) db.SetEnabledSilently(sb.Enabled);
             go.AddComponent(copy);
             map[c] = copy;
@@ -83,9 +84,102 @@ internal sealed class Instantiator
             dt.LocalEulerAngles = st.LocalEulerAngles;
             dt.LocalScale = st.LocalScale;
         }
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, Map(f.GetValue(src), map));
+        CopierFor(src.GetType())(src, dst, this, map);
     }
+
+    /// <summary>Copies the copied fields of one component type into another instance of it.</summary>
+    delegate void FieldCopier(object src, object dst, Instantiator self, Dictionary<object, object> map);
+
+    static readonly Dictionary<Type, FieldCopier> copierCache = new();
+
+    static FieldCopier CopierFor(Type type)
+    {
+        lock (copierCache)
+        {
+            if (copierCache.TryGetValue(type, out var c)) return c;
+            try { c = CompileCopier(type); }
+            catch (Exception e)
+            {
+                // Reflection does the same work, only slower.
+                Log.Warning($"Instantiate copies {type.Name} by reflection: {e.Message}");
+                var fields = FieldsOf(type);
+                c = (src, dst, self, map) => { foreach (var f in fields) f.SetValue(dst, self.Map(f.GetValue(src), map)); };
+            }
+            copierCache[type] = c;
+            return c;
+        }
+    }
+
+    // Plain values are assigned directly, without boxing; references go through Map. Compiled
+    // once per type, so a copy runs no reflection per field.
+    static FieldCopier CompileCopier(Type type)
+    {
+        var src = Expression.Parameter(typeof(object), "src");
+        var dst = Expression.Parameter(typeof(object), "dst");
+        var self = Expression.Parameter(typeof(Instantiator), "self");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression> { Expression.Assign(s, Expression.Convert(src, type)), Expression.Assign(d, Expression.Convert(dst, type)) };
+        var mapMethod = typeof(Instantiator).GetMethod(nameof(Map), BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var setMethod = typeof(FieldInfo).GetMethod(nameof(FieldInfo.SetValue), [typeof(object), typeof(object)])!;
+        foreach (var f in FieldsOf(type))
+        {
+            var from = Expression.Field(s, f);
+            bool plain = IsPlain(f.FieldType);
+            Expression value = plain ? from : Expression.Call(self, mapMethod, Expression.Convert(from, typeof(object)), map);
+            if (f.IsInitOnly)
+            {
+                // Read-only fields cannot be assigned by compiled code; reflection may still set them.
+                body.Add(Expression.Call(Expression.Constant(f), setMethod, dst, Expression.Convert(value, typeof(object))));
+                continue;
+            }
+            body.Add(Expression.Assign(Expression.Field(d, f), plain ? value : Expression.Convert(value, f.FieldType)));
+        }
+        return Expression.Lambda<FieldCopier>(Expression.Block([s, d], body), src, dst, self, map).Compile();
+    }
+
+    static readonly Dictionary<Type, Func<object>?> newCache = new();
+    static readonly Dictionary<(Type, Type), Func<object, object>> constructCache = new();
+
+    /// <summary>A new instance by the type's parameterless constructor (public or not), or null when it has none.</summary>
+    static object? New(Type type)
+    {
+        Func<object>? make;
+        lock (newCache)
+        {
+            if (!newCache.TryGetValue(type, out make))
+            {
+                var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                make = ctor == null ? null : Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+                newCache[type] = make;
+            }
+        }
+        return make?.Invoke();
+    }
+
+    static object NewComponent(Type type) =>
+        New(type) ?? throw new MissingMethodException($"{type.Name} cannot be copied: it has no parameterless constructor");
+
+    /// <summary>A new instance by the type's one-argument constructor taking <paramref name="argType"/>.</summary>
+    static object Construct(Type type, Type argType, object arg)
+    {
+        Func<object, object>? make;
+        lock (constructCache)
+        {
+            if (!constructCache.TryGetValue((type, argType), out make))
+            {
+                var ctor = type.GetConstructor([argType]) ?? throw new MissingMethodException(type.Name, ".ctor(" + argType.Name + ")");
+                var p = Expression.Parameter(typeof(object), "arg");
+                make = Expression.Lambda<Func<object, object>>(Expression.Convert(Expression.New(ctor, Expression.Convert(p, argType)), typeof(object)), p).Compile();
+                constructCache[(type, argType)] = make;
+            }
+        }
+        return make(arg);
+    }
+
+    static bool IsPlain(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || (t.IsValueType && !StructHasRefs(t));
 
     static FieldInfo[] FieldsOf(Type type)
     {
@@ -125,6 +219,13 @@ internal sealed class Instantiator
         if (map.TryGetValue(v, out var done)) return done;
         if (v is Array arr)
         {
+            // Plain elements (and, rarely, grids of any rank) are copied as they are.
+            if (arr.Rank != 1 || IsPlain(type.GetElementType()!))
+            {
+                var clone = (Array)arr.Clone();
+                map[v] = clone;
+                return clone;
+            }
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
             map[v] = copy;
             for (int i = 0; i < arr.Length; i++) copy.SetValue(Map(arr.GetValue(i), map), i);
@@ -133,10 +234,17 @@ internal sealed class Instantiator
         if (type.IsGenericType)
         {
             var def = type.GetGenericTypeDefinition();
+            if (def == typeof(List<>) && IsPlain(type.GetGenericArguments()[0]))
+            {
+                // The copy constructor copies plain elements without boxing each one.
+                var plainCopy = Construct(type, typeof(IEnumerable<>).MakeGenericType(type.GetGenericArguments()[0]), v);
+                map[v] = plainCopy;
+                return plainCopy;
+            }
             if (def == typeof(List<>))
             {
                 var src = (IList)v;
-                var copy = (IList)Activator.CreateInstance(type, src.Count)!;
+                var copy = (IList)Construct(type, typeof(int), src.Count);
                 map[v] = copy;
                 foreach (var item in src) copy.Add(Map(item, map));
                 return copy;
@@ -178,8 +286,7 @@ internal sealed class Instantiator
         }
         // A data class is made by its own constructor when it has one, so [NonSerialized] fields
         // (runtime listeners, caches) start fresh in the copy instead of being shared.
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        object copy = ctor != null ? ctor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
+        object copy = New(type) ?? RuntimeHelpers.GetUninitializedObject(type);
         map[v] = copy;
         foreach (var f in AllFields(type))
             if ((f.Attributes & FieldAttributes.NotSerialized) == 0) f.SetValue(copy, Map(f.GetValue(v), map));

@@ -16,6 +16,8 @@ internal sealed class Invoker
     readonly GameEngine engine;
     readonly List<Entry> entries = new();
     int dead;
+    // The earliest due time of any live entry (a lower bound), and of entries added since the last run.
+    double nextDue = double.MaxValue, addedDue = double.MaxValue;
 
     public Invoker(GameEngine engine) => this.engine = engine;
 
@@ -31,7 +33,10 @@ internal sealed class Invoker
             return;
         }
         if (!float.IsFinite(delay)) delay = 0f;
-        entries.Add(new Entry { Owner = owner, Method = method, Call = call, Due = engine.Time.TimeAsDouble + Math.Max(0f, delay), Repeat = repeat, Live = true });
+        double due = engine.Time.TimeAsDouble + Math.Max(0f, delay);
+        entries.Add(new Entry { Owner = owner, Method = method, Call = call, Due = due, Repeat = repeat, Live = true });
+        if (due < nextDue) nextDue = due;
+        if (due < addedDue) addedDue = due;
         owner.invokeCount++;
     }
 
@@ -61,32 +66,41 @@ internal sealed class Invoker
     public void Run()
     {
         double now = engine.Time.TimeAsDouble;
+        // Nothing due yet: the common frame costs one comparison.
+        if (now < nextDue) return;
+        double earliest = double.MaxValue;
         // Calls added by the calls below wait for the next frame.
         int n = entries.Count;
         for (int i = 0; i < n; i++)
         {
-            // Re-read through the list each time: a call may add entries and grow the backing array.
-            var e = entries[i];
-            if (!e.Live || e.Due > now) continue;
+            // A call may add entries and move the backing array, so each step takes a fresh span.
+            ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries)[i];
+            if (!e.Live) continue;
+            if (e.Due > now) { if (e.Due < earliest) earliest = e.Due; continue; }
             var owner = e.Owner;
-            if (owner.IsDestroyed || !owner.IsAttached) { KillAt(i); continue; }
+            if (owner.IsDestroyed || !owner.IsAttached) { Kill(ref e); continue; }
             // A call due while its object is switched off waits until it is back on.
-            if (!owner.GameObject.ActiveInHierarchy) continue;
+            if (!owner.GameObject.ActiveInHierarchy) { earliest = now; continue; }
+            var call = e.Call;
             if (e.Repeat > 0f)
             {
                 // Catch up at most one period, so a long hitch does not fire a burst.
                 double next = Math.Max(e.Due + e.Repeat, now - e.Repeat * 0.5);
                 if (next <= now) next = now + e.Repeat;
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries)[i].Due = next;
+                e.Due = next;
+                if (next < earliest) earliest = next;
             }
-            else KillAt(i);
+            else Kill(ref e);
             try
             {
-                var result = e.Call(owner, null);
+                var result = call(owner, null);
                 if (result is System.Collections.IEnumerator it && owner.IsActiveAndEnabled) owner.StartCoroutine(it);
             }
-            catch (Exception ex) { engine.ReportException(ex, owner, e.Method); }
+            catch (Exception ex) { engine.ReportException(ex, owner, entries[i].Method); }
         }
+        // Entries added during the calls are already folded into nextDue by Add.
+        nextDue = Math.Min(earliest, addedDue);
+        addedDue = double.MaxValue;
         if (dead > 32 && dead > entries.Count / 2) Compact();
     }
 

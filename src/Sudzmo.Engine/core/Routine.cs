@@ -5,17 +5,20 @@ namespace Sudzmo.Engine.Core;
 /// <summary>What a routine is waiting for.</summary>
 internal enum RoutineWait : byte { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Custom, Other }
 
-/// <summary>A pooled running routine: a stack of iterators (nested routines run on top).</summary>
+/// <summary>
+/// A pooled running routine: what handles point at, and the state the frame loop rarely needs.
+/// The running iterator and the usual wait live in the scheduler's slot array.
+/// </summary>
 internal sealed class Routine
 {
-    public readonly Stack<IEnumerator> Stack = new(4);
-    public Behaviour? Owner;
-    public string? Name;
+    public int Index;
     public int Generation;
     public bool Active;
-    public RoutineWait Wait;
+    public Behaviour? Owner;
+    public string? Name;
+    // Parents of the running iterator; made on the first nested routine only.
+    public Stack<IEnumerator>? Stack;
     public double ResumeAt;
-    public int YieldFrame;
     public long YieldFixedStep;
     public CustomYieldInstruction? Custom;
     public Routine? Other;
@@ -23,7 +26,7 @@ internal sealed class Routine
 
     public void Reset()
     {
-        Stack.Clear();
+        Stack?.Clear();
         Owner = null;
         Name = null;
         Active = false;
@@ -33,21 +36,30 @@ internal sealed class Routine
     }
 
     /// <summary>The routine's name for stopping by name: the one it was started with, else its iterator method's.</summary>
-    public bool HasName(string name)
+    public bool HasName(string name, IEnumerator? top)
     {
         if (Name != null) return Name == name;
-        if (Stack.Count == 0) return false;
-        IEnumerator bottom = null!;
-        foreach (var e in Stack) bottom = e;
-        return IteratorName(bottom.GetType()) == name;
+        // The routine's own iterator is at the bottom: the stack's last, or the top when flat.
+        IEnumerator? bottom = top;
+        if (Stack != null) foreach (var e in Stack) bottom = e;
+        return bottom != null && IteratorName(bottom.GetType()) == name;
     }
 
-    // Compiler-made iterator classes are named "<Method>d__N".
+    // Compiler-made iterator classes are named "<Method>d__N", or "<<Outer>g__Local|N_M>d__K" for
+    // a local function.
     static string? IteratorName(Type t)
     {
         var n = t.Name;
         if (n.Length < 3 || n[0] != '<') return null;
-        int end = n.IndexOf('>');
-        return end > 1 ? n.Substring(1, end - 1) : null;
+        int end = n.LastIndexOf(">d", StringComparison.Ordinal);
+        if (end < 2) return null;
+        var inner = n.Substring(1, end - 1);
+        int local = inner.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            int bar = inner.IndexOf('|', local);
+            return bar > local ? inner.Substring(local + 3, bar - local - 3) : inner.Substring(local + 3);
+        }
+        return inner;
     }
 }

@@ -75,6 +75,10 @@ public sealed class InputState
 
     void Apply(InputEvent e)
     {
+        // A backend's bad event (unknown key, non-finite point) is dropped, never allowed to stop the frame.
+        if ((e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp) && ((uint)e.Key >= (uint)keyHeld.Length || e.Key == Key.None)) return;
+        if ((e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) && !Mathf.IsFinite(e.Position)) return;
+        if (e.Kind == InputEventKind.Scroll && !float.IsFinite(e.Amount)) return;
         frameEvents.Add(e);
         int id = Math.Clamp(e.PointerId, 0, MaxPointers - 1);
         switch (e.Kind)
@@ -126,13 +130,13 @@ public sealed class InputState
     }
 
     /// <summary>Whether the key is held.</summary>
-    public bool GetKey(Key k) => keyHeld[(int)k];
+    public bool GetKey(Key k) => (uint)k < (uint)keyHeld.Length && keyHeld[(int)k];
 
     /// <summary>Whether the key went down this frame.</summary>
-    public bool GetKeyDown(Key k) => keyDown[(int)k];
+    public bool GetKeyDown(Key k) => (uint)k < (uint)keyDown.Length && keyDown[(int)k];
 
     /// <summary>Whether the key went up this frame.</summary>
-    public bool GetKeyUp(Key k) => keyUp[(int)k];
+    public bool GetKeyUp(Key k) => (uint)k < (uint)keyUp.Length && keyUp[(int)k];
 
     /// <summary>Whether mouse button 0 (the primary pointer) is held.</summary>
     public bool GetMouseButton(int button) => button == 0 && (pointerHeld[0] && touches[0].Phase != TouchPhase.Ended);

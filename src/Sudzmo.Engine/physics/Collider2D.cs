@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -12,7 +13,7 @@ namespace Sudzmo.Engine.Physics;
 /// take the transform's scale and the offset from the body when the collider is built; changing a
 /// property or the object's scale rebuilds it.
 /// </summary>
-public abstract class Collider2D : Behaviour, IPointerHitTarget2D
+public abstract class Collider2D : Behaviour, IPointerHitTarget2D, IInspectable
 {
     Vector2 offset;
     bool isTrigger;
@@ -27,6 +28,7 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D
     [NonSerialized] internal int id;
     [NonSerialized] internal int layer;
     [NonSerialized] internal Vector3 builtScale;
+    [NonSerialized] internal System.Numerics.Matrix3x2 builtChain;
     [NonSerialized] internal int listIndex = -1;
     [NonSerialized] internal int triggerIndex = -1;
     [NonSerialized] internal Vector2 lastPos;
@@ -57,6 +59,13 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D
 
     /// <summary>Whether the collider is currently part of the physics world.</summary>
     public bool IsInWorld => fixtures.Count > 0;
+
+    /// <summary>Adds whether it is a trigger and in the world to dumps.</summary>
+    public void Describe(IDictionary<string, object?> fields)
+    {
+        fields["trigger"] = isTrigger;
+        fields["inWorld"] = IsInWorld;
+    }
 
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddCollider(this);
 

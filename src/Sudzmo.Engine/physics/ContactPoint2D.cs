@@ -11,9 +11,6 @@ public readonly struct ContactPoint2D
     /// <summary>The surface normal at the point, pointing from the other collider towards this one.</summary>
     public Vector2 Normal { get; init; }
 
-    /// <summary>Distance between the surfaces at the point (negative when they overlap).</summary>
-    public float Separation { get; init; }
-
     /// <summary>The impulse the solver applied along the normal in the last step.</summary>
     public float NormalImpulse { get; init; }
 

@@ -10,6 +10,7 @@ internal struct ListenerCache
 {
     public const byte TriggerEnter = 1, TriggerStay = 2, TriggerExit = 4, CollisionEnter = 8, CollisionStay = 16, CollisionExit = 32;
     public const byte AnyCollision = CollisionEnter | CollisionStay | CollisionExit;
+    public const byte AnyTrigger = TriggerEnter | TriggerStay | TriggerExit;
 
     int count;
     Component? last;

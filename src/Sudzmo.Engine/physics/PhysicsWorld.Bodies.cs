@@ -154,15 +154,30 @@ public sealed partial class PhysicsWorld
 
     void BuildFixtures(Collider2D c)
     {
-        var b = c.body!;
         var t = c.Transform;
-        var bodyPose = Matrix3x2.CreateRotation(b.Rotation) * Matrix3x2.CreateTranslation(b.Position.X, b.Position.Y);
+        // The body's frame is taken from its transform: a body may not have caught up with a
+        // transform moved since the last step (a kinematic body travels there during the step).
+        ReadPose(c.attached != null ? c.attached.Transform : t, out var bp, out float bdeg);
+        var bodyPose = Matrix3x2.CreateRotation(bdeg * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(bp.X, bp.Y);
         Matrix3x2.Invert(bodyPose, out var inv);
         var builder = new ShapeBuilder(c, t.WorldMatrix * inv);
         try { c.BuildShapes(ref builder); }
         catch (Exception e) { Log.Exception(e, $"Could not build the collider shape of '{c.GameObject.Path}'"); }
         c.builtScale = t.LossyScale;
+        c.builtChain = ChainToBody(c);
         if (c.IsTrigger && c.fixtures.Count > 0) { c.triggerIndex = triggers.Count; triggers.Add(c); }
+    }
+
+    // The local matrices from a child collider up to its body's object, multiplied: it changes
+    // exactly when the collider moved on its body (the same inputs give the same floats).
+    internal static Matrix3x2 ChainToBody(Collider2D c)
+    {
+        var rb = c.attached;
+        var m = Matrix3x2.Identity;
+        if (rb == null) return m;
+        var stop = rb.Transform;
+        for (var t = c.Transform; t != null && t != stop; t = t.Parent) m *= t.LocalMatrix();
+        return m;
     }
 
     void RemoveFixtures(Collider2D c)

@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld
         if (other.IsTrigger && other.id < t.id) return true;
         if (!Moves(t.attached) && !Moves(other.attached)) return true;
         if (!LayersCollide(t.layer, other.layer)) return true;
+        if (((t.stepListeners | other.stepListeners) & ListenerCache.AnyTrigger) == 0) return true;
         var ft = queryTriggerFixture!;
         other.body.GetTransform(out ATransform xf);
         if (!ShapeOverlap.Test(ft.Shape, ref queryTriggerXf, f.Shape, ref xf)) return true;

@@ -62,8 +62,22 @@ public sealed partial class PhysicsWorld
         rayHits.Clear();
         if (!Mathf.IsFinite(origin) || !Mathf.IsFinite(direction) || float.IsNaN(distance)) return;
         float len = direction.Length();
-        if (len < 1e-9f || distance < 0f) return;
+        if (distance < 0f) return;
         BeforeQuery();
+        if (len < 1e-9f)
+        {
+            // A ray without direction asks what lies at its origin (the usual "what is under the
+            // pointer" cast): only colliders containing it, and only when starting inside counts.
+            if (!QueriesStartInColliders) return;
+            Overlap(origin, 0f, layerMask);
+            foreach (var c in overlapHits)
+            {
+                rayHits.Add(new RaycastHit2D { Collider = c, Point = origin, Distance = 0f, Fraction = 0f });
+                if (!all) break;
+            }
+            overlapHits.Clear();
+            return;
+        }
         rayDir = direction / len;
         rayOrigin = origin;
         rayLength = MathF.Min(distance, MaxRayDistance);

@@ -16,6 +16,11 @@ namespace Sudzmo.Engine.Physics;
 /// <item>contacts and trigger overlaps are gathered and their enter, stay and exit callbacks
 /// delivered (never from inside the solver).</item>
 /// </list>
+/// Callbacks go to every behaviour of the collider's object and of its body's object (when that is
+/// another one) that implements <see cref="ITriggerEnter2D"/>, <see cref="ICollisionEnter2D"/> and
+/// the like, switched off or not, as long as the object is active. A pair is tracked only while one
+/// of its objects has such a behaviour, so one added while touching gets an enter at the next step.
+/// Triggers meet any collider when at least one of the two has a non-static body.
 /// Units are world units; gravity is (0, −9.81) unless changed.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
@@ -149,6 +154,7 @@ public sealed partial class PhysicsWorld : EngineModule
                     rb.movePosition = p;
                     rb.moveRotation = r;
                     rb.hasMovePosition = rb.hasMoveRotation = true;
+                    rb.followsTransform = true;
                 }
                 else
                 {
@@ -205,7 +211,12 @@ public sealed partial class PhysicsWorld : EngineModule
                 c.layer = layer;
                 foreach (var f in c.fixtures) Refilter(f);
             }
-            if (c.Transform.LossyScale != c.builtScale) RebuildCollider(c);
+            if (c.Transform.LossyScale != c.builtScale) { RebuildCollider(c); continue; }
+            if (c.attached != null && c.attached.GameObject != c.GameObject)
+            {
+                // A child collider moved on its body (an animated part): its shape moves with it.
+                if (ChainToBody(c) != c.builtChain) RebuildCollider(c);
+            }
         }
     }
 
@@ -223,7 +234,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         // Aether clamps a step's travel; a longer jump is a teleport, not a sweep.
         var d = p - ToNum(b.Position);
-        float turn = MathF.Abs(r * Mathf.Deg2Rad - b.Rotation);
+        float turn = MathF.Abs(Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, r)) * Mathf.Deg2Rad;
         return d.LengthSquared() < 0.8f * nkast.Aether.Physics2D.Settings.MaxTranslationSquared && turn < 0.8f * nkast.Aether.Physics2D.Settings.MaxRotation;
     }
 
@@ -240,7 +251,8 @@ public sealed partial class PhysicsWorld : EngineModule
             var d = rb.movePosition - ToNum(b.Position);
             b.LinearVelocity = new AVec(d.X / dt, d.Y / dt);
         }
-        if (rb.hasMoveRotation) b.AngularVelocity = (rb.moveRotation * Mathf.Deg2Rad - b.Rotation) / dt;
+        // The shorter way round, so 350° to 10° turns 20°.
+        if (rb.hasMoveRotation) b.AngularVelocity = Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, rb.moveRotation) * Mathf.Deg2Rad / dt;
         rb.hasMovePosition = rb.hasMoveRotation = false;
         b.Awake = true;
     }
@@ -257,6 +269,16 @@ public sealed partial class PhysicsWorld : EngineModule
                 b.LinearVelocity = rb.drivenRestoreVelocity;
                 b.AngularVelocity = rb.drivenRestoreAngular;
                 rb.driven = false;
+                if (rb.followsTransform)
+                {
+                    // A kinematic body that travelled to its transform lands exactly there, and
+                    // the transform keeps the values game code gave it.
+                    rb.followsTransform = false;
+                    b.SetTransform(ToAe(rb.lastPos), rb.lastRot * Mathf.Deg2Rad);
+                    rb.lastBodyPos = b.Position;
+                    rb.lastBodyAngle = b.Rotation;
+                    continue;
+                }
             }
             if (b.BodyType == BodyType.Static) continue;
             var c = rb.Constraints;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -13,7 +14,7 @@ namespace Sudzmo.Engine.Physics;
 /// Angles and angular velocities are in degrees. A dynamic body whose mass is 0 or less behaves as
 /// static (and a warning is logged once).
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IInspectable
 {
     RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
     float mass = 1f;
@@ -40,7 +41,7 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] internal AVec lastBodyPos;
     [NonSerialized] internal float lastBodyAngle;
     [NonSerialized] internal Vector2 preStepVelocity;
-    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven;
+    [NonSerialized] internal bool hasMovePosition, hasMoveRotation, driven, followsTransform;
     [NonSerialized] internal Vector2 movePosition;
     [NonSerialized] internal float moveRotation;
     [NonSerialized] internal AVec drivenRestoreVelocity;
@@ -73,7 +74,19 @@ public sealed class Rigidbody2D : Behaviour
     public bool UseAutoMass { get => useAutoMass; set { if (value == useAutoMass) return; useAutoMass = value; world?.ApplyBodySettings(this); } }
 
     /// <summary>How strongly gravity pulls this body (1 normal, 0 floats, 2 twice as strong).</summary>
-    public float GravityScale { get => gravityScale; set { if (!float.IsFinite(value)) return; gravityScale = value; world?.ApplyBodySettings(this); } }
+    public float GravityScale
+    {
+        get => gravityScale;
+        set
+        {
+            if (!float.IsFinite(value) || value == gravityScale) return;
+            gravityScale = value;
+            // Aether pulls only with scale 1; the world adds other scales as a force each step.
+            if (body == null) return;
+            body.IgnoreGravity = value != 1f;
+            if (body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) body.Awake = true;
+        }
+    }
 
     /// <summary>Linear damping: how fast the body slows down by itself.</summary>
     public float Drag { get => drag; set { if (!float.IsFinite(value) || value < 0) return; drag = value; if (body != null) body.LinearDamping = value; } }
@@ -262,6 +275,14 @@ public sealed class Rigidbody2D : Behaviour
     internal float StoredMass => mass;
     internal Vector2 StoredVelocity => velocity;
     internal float StoredAngularVelocity => angularVelocity;
+
+    /// <summary>Adds the body's type, velocity and sleep state to dumps.</summary>
+    public void Describe(IDictionary<string, object?> fields)
+    {
+        fields["bodyType"] = bodyType.ToString();
+        fields["velocity"] = Velocity;
+        fields["awake"] = IsAwake();
+    }
 
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddBody(this);
 

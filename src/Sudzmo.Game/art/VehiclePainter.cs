@@ -57,9 +57,9 @@ internal static class VehiclePainter
             var waxSpot = FindSpot(open, area.Left + (k + 0.5f) * width / 5f, area, rng, 0.6f);
             wax[k] = WaxSpot(key, k, waxSpot, dirtArea, rng);
             float lx = area.Left + (k + 0.5f) * width / 5f;
-            leaves[k] = LeafGroup(key, k, new Vector2(lx, TopAt(dirtArea, lx, area) - 0.22f), dirtArea, rng);
+            leaves[k] = LeafGroup(key, k, new Vector2(lx, TopAt(dirtArea, lx, area) - 0.3f), dirtArea, rng);
             float bx = area.Left + (k + 0.3f) * width / 5f + 0.1f;
-            branches[k] = Branch(key, k, new Vector2(bx, TopAt(dirtArea, bx, area) - 0.32f), dirtArea, rng);
+            branches[k] = Branch(key, k, new Vector2(bx, TopAt(dirtArea, bx, area) - 0.45f), dirtArea, rng);
         }
 
         var fuelAt = d.Fuel is { } f ? new Vector2(f.x, f.y) : FuelSpot(open, area);

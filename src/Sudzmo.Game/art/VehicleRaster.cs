@@ -84,11 +84,19 @@ internal static class VehicleRaster
     }
 
     // Transparent pixels next to visible ones take their neighbours' colour (alpha stays 0), so
-    // bilinear sampling does not darken soft edges towards black.
+    // bilinear sampling does not darken soft edges towards black. Only rows that have visible
+    // pixels nearby are looked at.
     static void BleedEdges(byte[] px, int w, int h)
     {
+        var rowUsed = new bool[h];
         for (int y = 0; y < h; y++)
         {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++) if (px[row + x * 4 + 3] != 0) { rowUsed[y] = true; break; }
+        }
+        for (int y = 0; y < h; y++)
+        {
+            if (!rowUsed[y] && (y == 0 || !rowUsed[y - 1]) && (y == h - 1 || !rowUsed[y + 1])) continue;
             int row = y * w;
             for (int x = 0; x < w; x++)
             {
@@ -98,7 +106,7 @@ internal static class VehicleRaster
                 for (int dy = -1; dy <= 1; dy++)
                 {
                     int yy = y + dy;
-                    if ((uint)yy >= (uint)h) continue;
+                    if ((uint)yy >= (uint)h || !rowUsed[yy]) continue;
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         int xx = x + dx;

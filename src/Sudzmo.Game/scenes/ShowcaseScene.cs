@@ -30,8 +30,11 @@ public static class ShowcaseScene
     public static void Build(GameEngine engine)
     {
         GameArt.Init();
+        // Music and the click of every button come from the shell's persistent sound manager.
+        ShellObjects.EnsureAll();
         BuildWorld();
         ShowcaseMotion.Build();
+        ShowcasePhysics.Build();
         BuildCanvas();
     }
 
@@ -184,6 +187,7 @@ public static class ShowcaseScene
         toggle.TargetGraphic = boxImg;
         toggle.Graphic = checkImg;
         toggle.OnValueChanged.AddListener(ctl, nameof(ShowcaseController.OnToggle));
+        toggle.OnValueChanged.AddListener(toggleGo.AddComponent<Shell.ButtonClickSound>(), nameof(Shell.ButtonClickSound.PlayClick));
         ctl.Sound = toggle;
         Label(toggleGo.Transform, "Label", "Sound on", new Vector2(50, 0), new Vector2(300, 84), 42, TextAnchor.MiddleLeft, Color.Hex("#1D2B53"));
 
@@ -294,6 +298,7 @@ public static class ShowcaseScene
             var col = colors[(i - 1) % colors.Length];
             img.Sprite = Art("tile-" + col, 140, 140, q => q.RoundRect(new SKRect(8, 8, 132, 132), 30, ShapeStyle.Toy(col, 6)));
             var b = tile.AddComponent<Button>();
+            Shell.ButtonClickSound.Attach(b);
             b.OnClick.AddListener(ctl, nameof(ShowcaseController.OnTile), i);
             var t = Label(tile.Transform, "Number", i.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(130, 130), 56, TextAnchor.MiddleCenter, Color.White);
             t.Outline = true; t.OutlineColor = new Color(0, 0, 0, 0.45f);
@@ -335,6 +340,7 @@ public static class ShowcaseScene
         img.Sprite = PillSprite(color);
         img.Type = ImageType.Sliced;
         var b = go.AddComponent<Button>();
+        Shell.ButtonClickSound.Attach(b);
         var t = Label(go.Transform, "Label", label, new Vector2(0, 4), size, size.Y * 0.42f, TextAnchor.MiddleCenter, Color.White);
         t.Outline = true; t.OutlineColor = new Color(0, 0, 0, 0.35f); t.OutlineWidth = 2.5f;
         t.RaycastTarget = false;

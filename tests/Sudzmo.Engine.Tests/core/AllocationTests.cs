@@ -15,8 +15,16 @@ public class AllocationTests
             StartCoroutine(Timed());
             InvokeRepeating(nameof(Ping), 0.05f, 0.2f);
         }
-        protected override void Update() => Updates++;
+        public SceneEvent? Event;
+        protected override void Update()
+        {
+            Updates++;
+            // Messages and scene events by name use cached compiled calls, not reflection.
+            if (Event != null) { SendMessage("Hear"); GameObject.BroadcastMessage("Hear"); Event.Invoke(); }
+        }
         protected override void LateUpdate() => Steps++;
+        void Hear() => Heard++;
+        public int Heard;
         void Ping() => Pings++;
         IEnumerator Frames() { while (true) { Steps++; yield return null; } }
         IEnumerator Timed() { while (true) { yield return Wait; Steps++; } }
@@ -32,6 +40,10 @@ public class AllocationTests
             var parent = new GameObject("Group" + i);
             all.Add(new GameObject("Busy" + i, new Transform(), parent.Transform).AddComponent<Busy>());
         }
+        var talker = all[0];
+        talker.Event = new SceneEvent();
+        talker.Event.AddListener(all[1], "Hear");
+        talker.Event.AddListener(() => talker.Heard++);
         const float dt = 1f / 60f;
         for (int i = 0; i < 120; i++) engine.Tick(dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -41,5 +53,7 @@ public class AllocationTests
         Assert.All(all, b => Assert.Equal(720, b.Updates));
         Assert.All(all, b => Assert.InRange(b.Pings, 55, 60));
         Assert.Equal(600, engine.RoutineCount);
+        Assert.Equal(3 * 720, talker.Heard);
+        Assert.Equal(720, all[1].Heard);
     }
 }

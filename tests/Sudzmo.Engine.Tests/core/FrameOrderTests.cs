@@ -40,6 +40,7 @@ public class FrameOrderTests
     public void Every_phase_of_two_frames_runs_in_the_fixed_order()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         engine.Module<Probe>();
         new GameObject("e").AddComponent<Everything>();
         Calls.Take();
@@ -56,6 +57,7 @@ public class FrameOrderTests
     public void Fixed_steps_follow_game_time_and_stop_at_time_scale_zero()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         engine.Module<Probe>();
         Calls.Take();
         engine.Tick(0.05f);
@@ -81,6 +83,7 @@ public class FrameOrderTests
     public void A_long_frame_is_clamped_to_a_third_of_a_second(float real, float expected)
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         engine.Tick(real);
         Assert.Equal(expected, engine.Time.UnscaledDeltaTime, 6);
         Assert.Equal(expected, engine.Time.DeltaTime, 6);
@@ -91,6 +94,7 @@ public class FrameOrderTests
     public void Time_scale_refuses_negative_and_non_finite_values()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         engine.Time.TimeScale = 0.5f;
         engine.Time.TimeScale = -1f;
         engine.Time.TimeScale = float.NaN;

@@ -14,8 +14,19 @@ public class InstantiateTests
         [NonSerialized] public List<int> Cache = new();
     }
 
+    public struct Pair
+    {
+        public GameObject? Go;
+        public int N;
+    }
+
     public sealed class Part : Behaviour
     {
+        public readonly List<string> Tags = new();
+        public float[] Curve = [];
+        public List<int> Counts = new();
+        public Pair Link;
+        public int[,] Grid = new int[0, 0];
         public GameObject? Sibling;
         public Part? Peer;
         public Transform? Outside;
@@ -73,6 +84,11 @@ public class InstantiateTests
         a.Bound = b.Hit;
         a.Registered = 9;
         a.Text = "hello";
+        a.Tags.Add("shiny");
+        a.Curve = [0.5f, 1.5f];
+        a.Counts.Add(3);
+        a.Link = new Pair { Go = wheel, N = 4 };
+        a.Grid = new int[2, 2] { { 1, 2 }, { 3, 4 } };
         body.Transform.LocalPosition = new(1, 2, 0);
         body.Transform.LocalRotation = 30f;
 
@@ -105,6 +121,17 @@ public class InstantiateTests
 
         Assert.Equal(0, ca.Registered);
         Assert.Equal("hello", ca.Text);
+        // Read-only fields, plain arrays and lists, grids and structs holding references.
+        Assert.Equal(new[] { "shiny" }, ca.Tags);
+        Assert.NotSame(a.Tags, ca.Tags);
+        Assert.Equal(new[] { 0.5f, 1.5f }, ca.Curve);
+        Assert.NotSame(a.Curve, ca.Curve);
+        Assert.Equal(new[] { 3 }, ca.Counts);
+        Assert.NotSame(a.Counts, ca.Counts);
+        Assert.Same(cb.GameObject, ca.Link.Go);
+        Assert.Equal(4, ca.Link.N);
+        Assert.Equal(4, ca.Grid[1, 1]);
+        Assert.NotSame(a.Grid, ca.Grid);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 0), ca.Transform.LocalPosition);
         Assert.Equal(30f, ca.Transform.LocalRotation);
 

@@ -22,6 +22,7 @@ public class LifecycleTests
     public void Frame_order_across_two_frames_with_switch_and_destroy()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         Recorder.Log = new();
         var go = new GameObject("a");
         var r = go.AddComponent<Recorder>();
@@ -67,6 +68,7 @@ public class LifecycleTests
     public void Switching_off_and_destroying_in_the_middle_of_a_frame()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var a = Make(engine, "a");
         var b = Make(engine, "b");
         var child = Make(engine, "c", b.Transform);
@@ -103,6 +105,7 @@ public class LifecycleTests
     public void Start_runs_once_before_the_first_update_even_when_enabled_late()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var a = Make(engine, "a");
         Rec? late = null;
         // Made during Update: Start waits for the next frame's start phase.
@@ -132,6 +135,7 @@ public class LifecycleTests
     public void A_behaviour_on_an_inactive_object_wakes_when_the_object_first_switches_on()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var parent = new GameObject("p");
         parent.SetActive(false);
         var r = Make(engine, "x", parent.Transform);
@@ -154,6 +158,7 @@ public class LifecycleTests
     {
         using var capture = new LogCapture();
         using var engine = new GameEngine();
+        Calls.Reset();
         var root = new GameObject("Car");
         new GameObject("Wheel", new Transform(), root.Transform).AddComponent<Faulty>();
         var after = Make(engine, "after");
@@ -167,5 +172,31 @@ public class LifecycleTests
         Assert.IsType<InvalidOperationException>(seen);
         Assert.True(capture.Sink.HasError("Faulty.Update on 'Car/Wheel'"));
         Assert.True(capture.Sink.HasError("InvalidOperationException: broken wheel"));
+    }
+
+    sealed class DestroysOnDisable : Behaviour
+    {
+        public GameObject? Victim;
+        protected override void OnDisable() { if (Victim != null) GameObject.DestroyImmediate(Victim); }
+    }
+
+    [Fact]
+    public void Switching_off_reaches_every_child_even_when_a_callback_destroys_a_sibling()
+    {
+        using var engine = new GameEngine();
+        Calls.Reset();
+        var parent = new GameObject("p");
+        var a = Make(engine, "a", parent.Transform);
+        var killer = new GameObject("k", new Transform(), parent.Transform).AddComponent<DestroysOnDisable>();
+        var c = Make(engine, "c", parent.Transform);
+        // The second child destroys the first while switching off, shifting the children under the walk.
+        killer.Victim = a.GameObject;
+        Calls.Take();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "a.OnDisable", "a.OnDestroy", "c.OnDisable" }, Calls.Take());
+        Assert.False(c.GameObject.ActiveInHierarchy);
+        Assert.True(a.IsDestroyed);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnEnable" }, Calls.Take());
     }
 }

@@ -44,6 +44,7 @@ public class RoutineTests
     public void Each_wait_kind_resumes_on_its_clock(string kind, float scale, int expectedFrame)
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         engine.Time.TimeScale = scale;
         int frames = 0;
@@ -70,6 +71,7 @@ public class RoutineTests
     public void End_of_frame_wait_from_a_late_phase_resumes_in_the_same_frame_and_repeats_every_frame()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         int n = 0;
         IEnumerator R() { while (true) { yield return WaitForEndOfFrame.Instance; n++; } }
@@ -84,6 +86,7 @@ public class RoutineTests
     public void Fixed_wait_yielded_inside_a_fixed_step_waits_for_the_next_step()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         var steps = new List<long>();
         IEnumerator R() { while (true) { yield return WaitForFixedUpdate.Instance; steps.Add(engine.Time.FixedStepCount); } }
@@ -96,6 +99,7 @@ public class RoutineTests
     public void Nested_routines_run_inside_their_parent_and_handles_can_be_awaited()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         IEnumerator Inner(string id) { Calls.Add(id + ".in"); yield return null; Calls.Add(id + ".out"); }
         IEnumerator Outer()
@@ -123,6 +127,7 @@ public class RoutineTests
     public void Routines_stop_by_handle_by_name_and_all_at_once()
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         int ticks = 0;
         IEnumerator Counter() { while (true) { ticks++; yield return null; } }
@@ -162,6 +167,7 @@ public class RoutineTests
     public void Routines_stop_when_their_object_is_switched_off_or_destroyed(string how, int expectedTicks)
     {
         using var engine = new GameEngine();
+        Calls.Reset();
         var parent = new GameObject("p");
         var host = new GameObject("h", new Transform(), parent.Transform).AddComponent<Host>();
         int ticks = 0;
@@ -188,6 +194,7 @@ public class RoutineTests
     {
         using var capture = new LogCapture();
         using var engine = new GameEngine();
+        Calls.Reset();
         var host = MakeHost();
         host.GameObject.SetActive(false);
         Assert.False(host.StartCoroutine(After(null, () => { })).IsValid);
@@ -204,5 +211,68 @@ public class RoutineTests
         Assert.Equal(3, other);
         Assert.True(capture.Sink.HasError("bad routine"));
         Assert.Equal(1, engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void Routines_started_stopped_and_destroyed_from_inside_routines_keep_the_scheduler_consistent()
+    {
+        using var engine = new GameEngine();
+        Calls.Reset();
+        var host = MakeHost();
+        var victim = new GameObject("victim").AddComponent<Host>();
+        int children = 0, victimTicks = 0;
+        IEnumerator Child() { children++; yield return null; children++; }
+        IEnumerator Spawner()
+        {
+            // Two hundred starts from inside a running routine grow the scheduler's storage mid-scan.
+            for (int i = 0; i < 200; i++) host.StartCoroutine(Child());
+            yield return null;
+            host.StopCoroutine(nameof(Host.Named));
+            yield return null;
+        }
+        IEnumerator Victim() { while (true) { victimTicks++; yield return null; } }
+        IEnumerator SelfStop() { yield return null; host.StopAllCoroutines(); yield return null; Calls.Add("not reached"); }
+        IEnumerator Killer() { yield return null; GameObject.DestroyImmediate(victim); yield return null; }
+
+        victim.StartCoroutine(Victim());
+        host.StartCoroutine(Spawner());
+        Assert.Equal(200, children);
+        Assert.Equal(202, engine.RoutineCount);
+        host.StartCoroutine(Killer());
+        engine.Tick(Dt);
+        Assert.Equal(400, children);
+        Assert.Equal(2, victimTicks);
+        engine.Tick(Dt);
+        Assert.Equal(2, victimTicks);
+        Assert.Equal(0, engine.RoutineCount);
+
+        host.StartCoroutine(SelfStop());
+        host.StartCoroutine(Victim());
+        engine.Tick(Dt);
+        engine.Tick(Dt);
+        Assert.Empty(Calls.Take());
+        Assert.Equal(0, engine.RoutineCount);
+    }
+
+    [Fact]
+    public void Stopping_a_nested_routine_by_its_parent_handle_ends_the_whole_stack()
+    {
+        using var engine = new GameEngine();
+        Calls.Reset();
+        var host = MakeHost();
+        IEnumerator Inner() { while (true) { Calls.Add("inner"); yield return null; } }
+        IEnumerator Outer() { yield return Inner(); Calls.Add("outer after"); }
+        var h = host.StartCoroutine(Outer());
+        engine.Tick(Dt);
+        Assert.Equal(new[] { "inner", "inner" }, Calls.Take());
+        host.StopCoroutine(h);
+        engine.Tick(Dt);
+        Assert.Empty(Calls.Take());
+        // Stopping by name finds a routine by the method that started it, even while a nested one runs.
+        host.StartCoroutine(Outer());
+        host.StopCoroutine("Outer");
+        engine.Tick(Dt);
+        Assert.Equal(new[] { "inner" }, Calls.Take());
+        Assert.Equal(0, engine.RoutineCount);
     }
 }

@@ -28,6 +28,7 @@ public class SceneTests
     public void A_direct_load_completes_at_the_end_of_the_frame()
     {
         using var engine = MakeEngine();
+        Calls.Reset();
         Assert.True(engine.Scenes.LoadSceneNow("Menu"));
         Assert.Equal(new[] { "MenuRoot.Awake", "loaded Menu Single" }, Calls.Take());
         engine.Tick(0.02f);
@@ -53,6 +54,7 @@ public class SceneTests
     public void An_async_load_holds_at_ninety_percent_until_activation_is_allowed()
     {
         using var engine = MakeEngine();
+        Calls.Reset();
         engine.Scenes.LoadSceneNow("Menu");
         var op = engine.Scenes.LoadSceneAsync("Wash")!;
         op.AllowSceneActivation = false;
@@ -85,6 +87,7 @@ public class SceneTests
     public void A_routine_can_wait_for_an_async_load_from_a_kept_object()
     {
         using var engine = MakeEngine();
+        Calls.Reset();
         engine.Scenes.LoadSceneNow("Menu");
         var keeper = new GameObject("Keeper").AddComponent<Loader>();
         GameObject.DontDestroyOnLoad(keeper.GameObject);
@@ -107,6 +110,7 @@ public class SceneTests
     {
         using var capture = new LogCapture();
         using var engine = MakeEngine();
+        Calls.Reset();
         engine.Scenes.LoadSceneNow("Menu");
         bool ok = target.StartsWith('#') ? engine.Scenes.LoadScene(int.Parse(target[1..])) : engine.Scenes.LoadScene(target);
         Assert.False(ok);
@@ -121,6 +125,7 @@ public class SceneTests
     public void Reload_additive_load_and_unload()
     {
         using var engine = MakeEngine();
+        Calls.Reset();
         engine.Scenes.LoadSceneNow("Menu");
         var first = GameObject.Find("MenuRoot");
         Assert.True(engine.Scenes.ReloadActiveScene());

@@ -2,14 +2,34 @@ using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Tests.Core;
 
-/// <summary>A call log per test thread, so behaviours can record before a test can hand them a list.</summary>
+/// <summary>
+/// A call log per test thread, so behaviours can record before a test can hand them a list. It
+/// starts empty for each engine, so lines a previous test left on the same thread never leak in.
+/// </summary>
 static class Calls
 {
     [ThreadStatic] static List<string>? log;
+    [ThreadStatic] static GameEngine? owner;
 
-    public static List<string> Log => log ??= new();
+    public static List<string> Log
+    {
+        get
+        {
+            var l = log ??= new();
+            var engine = GameEngine.Current;
+            if (engine != null && !ReferenceEquals(engine, owner))
+            {
+                owner = engine;
+                l.Clear();
+            }
+            return l;
+        }
+    }
 
     public static void Add(string s) => Log.Add(s);
+
+    /// <summary>Forgets calls an earlier test left on this thread; tests call it right after making their engine.</summary>
+    public static void Reset() => Log.Clear();
 
     public static string[] Take()
     {

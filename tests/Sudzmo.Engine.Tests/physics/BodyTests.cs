@@ -150,9 +150,17 @@ public class BodyTests
             pusher.Transform.Position = new Vector3(i * 0.1f, 0, 0);
             engine.Tick(0.02f);
         }
-        Assert.Equal(1.9f, pusher.Transform.Position.X, 3);
+        Assert.Equal(1.9f, pusher.Transform.Position.X);
         Assert.True(ball.Transform.Position.X > 2.3f, $"ball at {ball.Transform.Position.X}");
         Assert.Equal(Vector2.Zero, pusher.Velocity);
+        // Turning across 360° goes the short way and leaves the transform's own numbers alone.
+        pusher.Transform.Rotation = 350f;
+        engine.Tick(0.02f);
+        pusher.Transform.Rotation = 10f;
+        engine.Tick(0.02f);
+        Assert.Equal(10f, pusher.Transform.Rotation);
+        Assert.Equal(0f, pusher.AngularVelocity);
+        Assert.Equal(10f, Mathf.DeltaAngle(0f, pusher.Rotation), 3);
         // Velocity drives a kinematic body when nothing moves its transform.
         pusher.Velocity = new Vector2(0, 2);
         PhysicsScene.Run(engine, 50);
@@ -172,6 +180,47 @@ public class BodyTests
         engine.Tick(1f);
         PhysicsScene.Run(engine, 30);
         Assert.True(bullet.Transform.Position.Y > 0f, $"bullet at {bullet.Transform.Position.Y}");
+    }
+
+    static GameObject BumpyTrack()
+    {
+        var track = new GameObject("Track");
+        var pts = new List<Vector2>();
+        for (int i = 0; i <= 40; i++) pts.Add(new Vector2(-20 + i * 2f, MathF.Sin(i * 0.7f) * 0.3f));
+        track.AddComponent<EdgeCollider2D>().Points = pts.ToArray();
+        return track;
+    }
+
+    [Theory]
+    [InlineData(30f, 3f)]
+    [InlineData(60f, 1f)]
+    public void Plain_bodies_falling_fast_do_not_pass_through_an_edge_track(float height, float gravityScale)
+    {
+        // Discrete bodies landing at 40 units/s and more: two wheel radii a step.
+        using var engine = new GameEngine();
+        BumpyTrack();
+        var (chassis, back, front) = PhysicsScene.Car(new Vector2(-15, height), -1400f);
+        chassis.GravityScale = gravityScale;
+        var ball = PhysicsScene.Ball("ball", new Vector2(5, height), 0.2f);
+        ball.GravityScale = gravityScale;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Tick(0.02f);
+            foreach (var rb in new[] { chassis, back.ConnectedBody!, front.ConnectedBody!, ball })
+                Assert.True(rb.Transform.Position.Y > -0.6f, $"{rb.Name} fell through at step {i}: {rb.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Car_drives_across_the_seams_of_a_bumpy_edge_track()
+    {
+        using var engine = new GameEngine();
+        BumpyTrack();
+        var (chassis, _, front) = PhysicsScene.Car(new Vector2(-15, 1.5f), -1400f);
+        PhysicsScene.Run(engine, 300);
+        Assert.True(chassis.Transform.Position.X > 25f, $"car stuck at {chassis.Transform.Position}");
+        Assert.InRange(Mathf.DeltaAngle(0, chassis.Transform.Rotation), -45f, 45f);
+        Assert.True(front.ConnectedBody!.Transform.Position.Y > 0f);
     }
 
     [Fact]
@@ -196,5 +245,36 @@ public class BodyTests
             return h;
         }
         Assert.Equal(RunWorld(), RunWorld());
+    }
+
+    [Fact]
+    public void Colliders_follow_their_body_children_and_fall_back_to_static()
+    {
+        using var engine = new GameEngine();
+        // A body with a child collider (an arm) that game code swings: the shape swings with it.
+        var body = PhysicsScene.Box("body", new Vector2(0, 5), Vector2.One);
+        body.GravityScale = 0;
+        var arm = new GameObject("arm", new Transform(), body.Transform);
+        arm.Transform.LocalPosition = new Vector3(2, 0, 0);
+        arm.AddComponent<BoxCollider2D>();
+        engine.Tick(0.02f);
+        var armCollider = arm.GetComponent<BoxCollider2D>()!;
+        Assert.Same(body, armCollider.AttachedRigidbody);
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(2, 5)));
+        arm.Transform.LocalPosition = new Vector3(0, 2, 0);
+        engine.Tick(0.02f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2, 5)));
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(0, 7)));
+
+        // Removing the body leaves its colliders static where they are.
+        GameObject.Destroy(body);
+        PhysicsScene.Run(engine, 10);
+        Assert.Null(armCollider.AttachedRigidbody);
+        Assert.True(armCollider.IsInWorld);
+        Assert.Same(armCollider, Physics2D.OverlapPoint(new Vector2(0, 7)));
+        Assert.Equal(5f, body.Transform.Position.Y, 3);
+        var fields = new Dictionary<string, object?>();
+        armCollider.Describe(fields);
+        Assert.Equal(false, fields["trigger"]);
     }
 }

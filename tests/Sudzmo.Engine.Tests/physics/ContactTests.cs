@@ -160,4 +160,46 @@ public class ContactTests
         PhysicsScene.Run(engine, 30);
         Assert.True(rests.Transform.Position.Y < -0.5f);
     }
+
+    sealed class BothLog : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICollisionEnter2D, ICollisionExit2D
+    {
+        public readonly List<string> Calls = new();
+        public void OnTriggerEnter2D(Collider2D other) => Calls.Add("trigger enter " + other.Name);
+        public void OnTriggerExit2D(Collider2D other) => Calls.Add("trigger exit " + other.Name);
+        public void OnCollisionEnter2D(Collision2D c) => Calls.Add("collision enter " + c.Collider.Name + " via " + c.OtherCollider.Name);
+        public void OnCollisionExit2D(Collision2D c) => Calls.Add("collision exit " + c.Collider.Name);
+    }
+
+    [Fact]
+    public void Body_object_hears_its_child_colliders_and_a_collider_turning_trigger_switches_kinds()
+    {
+        using var engine = new GameEngine();
+        PhysicsScene.Ground();
+        var body = new GameObject("Prize");
+        body.Transform.Position = new Vector3(0, 1, 0);
+        var rb = body.AddComponent<Rigidbody2D>();
+        var log = body.AddComponent<BothLog>();
+        var foot = new GameObject("Foot", new Transform(), body.Transform);
+        foot.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var footCollider = foot.AddComponent<BoxCollider2D>();
+        footCollider.Size = new Vector2(1, 0.2f);
+        PhysicsScene.Run(engine, 60);
+        Assert.Equal(new[] { "collision enter Ground via Foot" }, log.Calls);
+        Assert.Same(rb, footCollider.AttachedRigidbody);
+
+        // The foot becomes a trigger: the touch ends as a collision and goes on as an overlap.
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        footCollider.IsTrigger = true;
+        PhysicsScene.Run(engine, 2);
+        Assert.Equal(new[] { "collision enter Ground via Foot", "collision exit Ground", "trigger enter Ground" }, log.Calls);
+
+        // Switching the object off: no more calls to it; switching it on again starts afresh.
+        body.SetActive(false);
+        PhysicsScene.Run(engine, 2);
+        Assert.Equal(3, log.Calls.Count);
+        body.SetActive(true);
+        PhysicsScene.Run(engine, 2);
+        Assert.Equal("trigger enter Ground", log.Calls[^1]);
+        Assert.Equal(4, log.Calls.Count);
+    }
 }

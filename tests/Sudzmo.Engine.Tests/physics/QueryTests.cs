@@ -42,7 +42,6 @@ public class QueryTests
         Assert.Same(far, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 100f, 1 << 3).Collider);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 2f));
         Assert.False(Physics2D.Raycast(Vector2.Zero, -Vector2.UnitX));
-        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.Zero));
 
         var buffer = new RaycastHit2D[2];
         Assert.Equal(2, Physics2D.RaycastNonAlloc(Vector2.Zero, Vector2.UnitX, buffer, 100f, Physics2D.AllLayers));
@@ -58,8 +57,12 @@ public class QueryTests
         var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX);
         Assert.Same(inside, hit.Collider);
         Assert.Equal(0f, hit.Distance);
+        // A ray without direction finds what lies at its origin, as "what is under the pointer" casts do.
+        Assert.Same(trigger, Physics2D.Raycast(new Vector2(4, 1), Vector2.Zero).Collider);
+        Assert.False(Physics2D.Raycast(new Vector2(2, 0), Vector2.Zero));
         Physics2D.QueriesStartInColliders = false;
         Assert.Same(trigger, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX).Collider);
+        Assert.False(Physics2D.Raycast(new Vector2(4, 1), Vector2.Zero));
         Physics2D.QueriesHitTriggers = false;
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(4, 0)));

@@ -133,6 +133,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsPersistent);
     }
 
+    sealed class Saver : Behaviour
+    {
+        public int Quits;
+        protected override void OnApplicationPause(bool paused) { if (paused) PlayerPrefs.SetInt("savedOnPause", 1); }
+        protected override void OnApplicationQuit() { Quits++; PlayerPrefs.SetInt("savedOnQuit", 1); }
+    }
+
+    [Fact]
+    public void What_behaviours_save_when_paused_or_quitting_reaches_the_file_at_once()
+    {
+        var engine = new GameEngine();
+        engine.Module<PreferenceModule>().Open(dir.FullName);
+        var saver = new GameObject("saver").AddComponent<Saver>();
+        engine.Tick(0.02f);
+        engine.SetApplicationPaused(true);
+        using (var s = PreferenceStore.Open(dir.FullName)) Assert.Equal(1, s.GetInt("savedOnPause"));
+        engine.SetApplicationPaused(false);
+        engine.Shutdown();
+        engine.Dispose();
+        Assert.Equal(1, saver.Quits);
+        using (var s = PreferenceStore.Open(dir.FullName)) Assert.Equal(1, s.GetInt("savedOnQuit"));
+    }
+
     [Fact]
     public void The_file_keeps_exactly_the_agreed_table_in_wal_mode_and_reads_rows_seeded_by_other_tools()
     {

@@ -1,0 +1,77 @@
+using Sudzmo.Engine.Audio;
+using Sudzmo.Engine.Core;
+using Sudzmo.Game.Ads;
+using Sudzmo.Game.Art;
+using Sudzmo.Game.Shell;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>
+/// Builders of the shell's objects that live across scene loads: the sound manager with its effect
+/// sources, the back-key manager and the ad facade. A scene may build them all; a copy that finds
+/// one already alive removes itself, so exactly one of each exists.
+/// </summary>
+public static class ShellObjects
+{
+    /// <summary>The sound manager's object name.</summary>
+    public const string SoundManagerName = "SoundManager";
+
+    /// <summary>The back-key manager's object name.</summary>
+    public const string EscapeButtonManagerName = "EscapeButtonManager";
+
+    /// <summary>The ad facade's object name.</summary>
+    public const string AdsName = "AssignAdIds_CB";
+
+    /// <summary>The music volume the manager is built with.</summary>
+    public const float MusicVolume = 0.55f;
+
+    // Effect source name, clip name and volume; the names are the manager's fields.
+    static readonly (string Name, float Volume)[] effects =
+    [
+        (SoundNames.ButtonClick, 0.8f), (SoundNames.PopUpShow, 0.7f), (SoundNames.PopUpHide, 0.6f),
+        (SoundNames.Correct, 0.9f), (SoundNames.Error, 0.8f), (SoundNames.Error2, 0.8f),
+        (SoundNames.Fuel, 0.7f), (SoundNames.TirePump, 0.7f), (SoundNames.Sponge, 0.7f), (SoundNames.WaterHose, 0.7f),
+        (SoundNames.Compressor, 0.7f), (SoundNames.Shears, 0.8f), (SoundNames.Leaves, 0.8f), (SoundNames.Air, 0.7f),
+        (SoundNames.WheelBrush, 0.7f), (SoundNames.RotatingBrush, 0.7f), (SoundNames.Coins, 0.8f), (SoundNames.Star, 0.8f),
+        (SoundNames.CarStart, 0.8f), (SoundNames.CarDrive, 0.7f), (SoundNames.CarDrive2, 0.7f),
+    ];
+
+    /// <summary>Builds the sound manager: the music on its own object, one child with an audio source per effect.</summary>
+    public static SoundManager BuildSoundManager()
+    {
+        var go = new GameObject(SoundManagerName);
+        var music = go.AddComponent<AudioSource>();
+        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        var sm = go.AddComponent<SoundManager>();
+        sm.gameplayMusic = music;
+        foreach (var (name, volume) in effects)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(go.Transform, false);
+            var s = child.AddComponent<AudioSource>();
+            s.Clip = Sounds.Get(name);
+            s.Loop = Sounds.IsLoop(name);
+            s.Volume = volume;
+            var field = typeof(SoundManager).GetField(name) ?? throw new InvalidOperationException("SoundManager has no effect field " + name);
+            field.SetValue(sm, s);
+        }
+        return sm;
+    }
+
+    /// <summary>Builds the back-key manager.</summary>
+    public static EscapeButtonManager BuildEscapeButtonManager() =>
+        new GameObject(EscapeButtonManagerName).AddComponent<EscapeButtonManager>();
+
+    /// <summary>Builds the ad facade.</summary>
+    public static AssignAdIds_CB BuildAds() => new GameObject(AdsName).AddComponent<AssignAdIds_CB>();
+
+    /// <summary>Builds every persistent shell object that is not alive yet.</summary>
+    public static void EnsureAll()
+    {
+        if (SoundManager.Instance == null) BuildSoundManager();
+        if (GameObject.FindObjectOfType<EscapeButtonManager>() == null) BuildEscapeButtonManager();
+        if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Render;
+
+namespace Sudzmo.Game.Shell;
+
+/// <summary>
+/// The hardware back button: a stack of handler names that screens and popups push, cleared at
+/// every scene load ("ExitGame" on the home screen). A press sends the top handler by name; then
+/// the key rests for 2 s. A press while a popup is opening or closing waits for that to finish.
+/// One copy lives across scene loads; a later copy removes itself.
+/// </summary>
+public sealed class EscapeButtonManager : Behaviour
+{
+    /// <summary>The handler entries, "Name" or "Name*param", top = the newest.</summary>
+    public static Stack<string> EscapeButonFunctionStack = new();
+
+    /// <summary>The living copy, or null.</summary>
+    public static EscapeButtonManager? instance;
+
+    /// <summary>Whether the back key is resting after a press.</summary>
+    public bool bDisableEsc;
+
+    /// <summary>A press that waits for a popup animation to end.</summary>
+    [NonSerialized] public bool pendingPress;
+
+    [NonSerialized] Action<Scene, LoadSceneMode>? onLoaded;
+    static readonly WaitForSecondsRealtime rest = new(2f);
+
+    /// <summary>Pushes a handler name, with "*" and its parameter when the parameter is not empty.</summary>
+    public static void AddEscapeButonFunction(string functionName, string functionParam = "")
+    {
+        EscapeButonFunctionStack.Push(string.IsNullOrEmpty(functionParam) ? functionName : functionName + "*" + functionParam);
+    }
+
+    protected override void Awake()
+    {
+        var other = instance;
+        if (other != null && other != this && Alive(other) && other.IsAttached && other.Engine == Engine)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        onLoaded = (scene, mode) => SceneLoaded(scene);
+        Engine.Scenes.SceneLoaded += onLoaded;
+        // The scene this copy was made in counts as loaded too.
+        SceneLoaded(Engine.Scenes.ActiveScene);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onLoaded != null) Engine.Scenes.SceneLoaded -= onLoaded;
+        if (instance == this) instance = null;
+    }
+
+    void SceneLoaded(Scene? scene)
+    {
+        EscapeButonFunctionStack.Clear();
+        bDisableEsc = false;
+        pendingPress = false;
+        StopAllCoroutines();
+        if (scene?.Name == "MainScene") EscapeButonFunctionStack.Push("ExitGame");
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.BackPressed && !bDisableEsc && EscapeButonFunctionStack.Count > 0) pendingPress = true;
+        if (!pendingPress) return;
+        // A popup that is opening or closing finishes first; the press is handled right after.
+        if (Menu.AnyAnimating()) return;
+        pendingPress = false;
+        if (bDisableEsc || EscapeButonFunctionStack.Count == 0) return;
+        HandlePress();
+    }
+
+    /// <summary>Handles one back press now: sends the top entry to its receiver and rests the key for 2 s.</summary>
+    public void HandlePress()
+    {
+        Log.Info("Escape stack count " + EscapeButonFunctionStack.Count + ", top " + EscapeButonFunctionStack.Peek());
+        bDisableEsc = true;
+        var top = EscapeButonFunctionStack.Peek();
+        int star = top.IndexOf('*');
+        if (star >= 0)
+        {
+            string name = top[..star], param = top[(star + 1)..];
+            if (name == "ClosePopUpMenuEsc")
+            {
+                // The popup framework takes the entry off when the popup closes.
+                GameObject.Find("Canvas")?.SendMessage(name, param);
+            }
+            else
+            {
+                EscapeButonFunctionStack.Pop();
+                CameraObject()?.SendMessage(name, param);
+            }
+        }
+        else if (top == "btnPauseClick" && EscapeButonFunctionStack.Count == 1)
+        {
+            CameraObject()?.SendMessage(top);
+        }
+        else
+        {
+            EscapeButonFunctionStack.Pop();
+            CameraObject()?.SendMessage(top);
+        }
+        StartCoroutine(DisableEsc());
+    }
+
+    /// <summary>Routine: the back key rests for 2 s of real time (a paused game must not lock it).</summary>
+    public IEnumerator DisableEsc()
+    {
+        yield return rest;
+        bDisableEsc = false;
+    }
+
+    static GameObject? CameraObject()
+    {
+        var cam = Camera.Main;
+        return cam != null ? cam.GameObject : GameObject.FindWithTag("MainCamera");
+    }
+}

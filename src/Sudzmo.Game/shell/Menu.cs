@@ -1,0 +1,117 @@
+using Sudzmo.Engine.Anim;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.UI;
+
+namespace Sudzmo.Game.Shell;
+
+/// <summary>
+/// A popup panel: plays its open and close animation (animator triggers "tOpen" / "tClose") and
+/// blocks all input while one runs; the animation calls <see cref="MenuOpened"/> or
+/// <see cref="MenuClosed"/> when it ends, which release input (and switch the panel off after closing).
+/// </summary>
+public sealed class Menu : Behaviour
+{
+    /// <summary>The panel's animator.</summary>
+    public Animator? _animtor;
+
+    /// <summary>The scene's input-blocking group.</summary>
+    public CanvasGroup? BlockAll;
+
+    /// <summary>Whether the panel is open (from <see cref="OpenMenu"/> until <see cref="CloseMenu"/>).</summary>
+    [NonSerialized] public bool IsOpen;
+
+    /// <summary>Whether an open or close animation is running.</summary>
+    [NonSerialized] public bool IsAnimating;
+
+    protected override void Awake()
+    {
+        _animtor = GetComponent<Animator>();
+        if (Transform is RectTransform rt)
+        {
+            rt.AnchorMin = new System.Numerics.Vector2(0, 0);
+            rt.AnchorMax = new System.Numerics.Vector2(1, 1);
+            rt.OffsetMin = System.Numerics.Vector2.Zero;
+            rt.OffsetMax = System.Numerics.Vector2.Zero;
+        }
+    }
+
+    protected override void Start()
+    {
+        var block = GameObject.Find("Canvas/BlockAll");
+        if (block != null) BlockAll = block.GetComponent<CanvasGroup>();
+    }
+
+    /// <summary>Starts the opening animation and blocks input until it ends.</summary>
+    public void OpenMenu()
+    {
+        FindBlocker();
+        IsOpen = true;
+        IsAnimating = true;
+        SetBlock(true);
+        if (_animtor == null || _animtor.Controller == null) { MenuOpened(); return; }
+        _animtor.SetTrigger("tOpen");
+        _animtor.ResetTrigger("tClose");
+    }
+
+    /// <summary>Starts the closing animation and blocks input until it ends.</summary>
+    public void CloseMenu()
+    {
+        FindBlocker();
+        IsOpen = false;
+        IsAnimating = true;
+        SetBlock(true);
+        if (_animtor == null || _animtor.Controller == null || !GameObject.ActiveInHierarchy) { MenuClosed(); return; }
+        _animtor.SetTrigger("tClose");
+        _animtor.ResetTrigger("tOpen");
+    }
+
+    /// <summary>The opening animation ended: input flows again.</summary>
+    public void MenuOpened()
+    {
+        IsAnimating = false;
+        SetBlock(false);
+    }
+
+    /// <summary>The closing animation ended: input flows again and the panel goes off.</summary>
+    public void MenuClosed()
+    {
+        IsAnimating = false;
+        SetBlock(false);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Switches the panel off.</summary>
+    public void ResetObject() => GameObject.SetActive(false);
+
+    /// <summary>Switches the named object off if it is on.</summary>
+    public void DisableObject(string gameObjectName)
+    {
+        var go = GameObject.Find(gameObjectName);
+        if (go != null && go.ActiveSelf) go.SetActive(false);
+    }
+
+    /// <summary>Whether any popup of the loaded scenes is opening or closing.</summary>
+    public static bool AnyAnimating()
+    {
+        foreach (var m in GameObject.FindObjectsOfType<Menu>())
+            if (m.IsAnimating) return true;
+        return false;
+    }
+
+    protected override void OnDisable()
+    {
+        // A panel switched off mid-animation (a scene change, a parent hidden) must not keep input blocked.
+        if (IsAnimating) { IsAnimating = false; SetBlock(false); }
+    }
+
+    void FindBlocker()
+    {
+        if (BlockAll != null && Alive(BlockAll)) return;
+        BlockAll = GameObject.Find("Canvas/BlockAll")?.GetComponent<CanvasGroup>() ?? GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+    }
+
+    void SetBlock(bool on)
+    {
+        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = on;
+    }
+}
