@@ -27,7 +27,9 @@ public static class WashArt
     // ---- Garages ----
 
     /// <summary>The salon, the first garage: a sunny tiled wash hall with bubbles painted on the wall and tool racks.</summary>
-    public static Sprite Salon => S("salon", 1280, 720, p =>
+    public static Sprite Salon => S("salon", 1280, 720, SalonPaint, BackdropPixelsPerUnit);
+
+    static void SalonPaint(Painter p)
     {
         var c = p.Canvas;
         p.RoundRect(new SKRect(0, 0, 1280, 720), 0, ShapeStyle.Vertical(new SKColor(0x9F, 0xE2, 0xFF), new SKColor(0xD8, 0xF3, 0xFF)));
@@ -62,7 +64,7 @@ public static class WashArt
         p.RoundRect(new SKRect(-20, 512, 1300, 530), 0, ShapeStyle.Solid(new SKColor(0xFF, 0xD1, 0x3B)));
         using (var stripe = new SKPaint { IsAntialias = true, Color = Navy })
             for (int x = -20; x < 1300; x += 60) c.DrawRect(x, 512, 26, 18, stripe);
-    });
+    }
 
     static void Rack(Painter p, float x, float y)
     {
@@ -98,7 +100,9 @@ public static class WashArt
     }, BackdropPixelsPerUnit);
 
     /// <summary>The second garage, below the salon: a workshop with tyres, a pegboard and the fuel corner.</summary>
-    public static Sprite Workshop => S("workshop", 1280, 720, p =>
+    public static Sprite Workshop => S("workshop", 1280, 720, WorkshopPaint, BackdropPixelsPerUnit);
+
+    static void WorkshopPaint(Painter p)
     {
         var c = p.Canvas;
         p.RoundRect(new SKRect(0, 0, 1280, 720), 0, ShapeStyle.Vertical(new SKColor(0xFF, 0xE0, 0x9E), new SKColor(0xFF, 0xC9, 0x7A)));
@@ -121,7 +125,7 @@ public static class WashArt
         p.RoundRect(new SKRect(-20, 512, 1300, 530), 0, ShapeStyle.Solid(Yellow));
         using (var stripe = new SKPaint { IsAntialias = true, Color = Navy })
             for (int x = -20; x < 1300; x += 60) c.DrawRect(x, 512, 26, 18, stripe);
-    });
+    }
 
     static void Tyre(Painter p, float cx, float cy)
     {
@@ -179,7 +183,7 @@ public static class WashArt
         for (int i = 0; i < 5; i++)
         {
             float x = 200 - i * 42, r = 14 + i * 7;
-            p.Circle(x, 60 + (i % 2 == 0 ? -10 : 10), r, new ShapeStyle { Fill = new SKColor(255, 255, 255, (byte)(180 - i * 25)), Outline = new SKColor(0xB9, 0xE4, 0xFF, 200), OutlineWidth = 3 });
+            p.Circle(x, 60 + (i % 2 == 0 ? -10 : 10), r, new ShapeStyle { Fill = new SKColor(0xE8, 0xF7, 0xFF, (byte)(230 - i * 25)), Outline = new SKColor(0x3A, 0x86, 0xFF, 220), OutlineWidth = 5 });
         }
     }, 100f, new Vector2(1f, 0.5f));
 

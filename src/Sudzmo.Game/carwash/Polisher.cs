@@ -46,7 +46,7 @@ public sealed class Polisher : WashTool
             ps.Sprite = WashParticleArt.Sparkle;
             ps.StartLifetime = new MinMaxFloat(0.5f, 1f);
             ps.StartSpeed = new MinMaxFloat(0.1f, 0.5f);
-            ps.StartSize = new MinMaxFloat(0.6f, 1.4f);
+            ps.StartSize = new MinMaxFloat(0.25f, 0.5f);
             ps.AngularVelocity = new MinMaxFloat(-90f, 90f);
             ps.RateOverTime = 6f;
             ps.Shape = ParticleShape.Circle;

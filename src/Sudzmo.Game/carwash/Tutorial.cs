@@ -51,6 +51,7 @@ public sealed class Tutorial : Behaviour, IInspectable
 
     [NonSerialized] Coroutine routine;
     [NonSerialized] bool inWash;
+    [NonSerialized] float handScale = 1f;
 
     /// <summary>Restores the shared state a fresh process has (tests).</summary>
     public static void ResetStatics()
@@ -66,6 +67,7 @@ public sealed class Tutorial : Behaviour, IInspectable
     {
         bPause = false;
         hand ??= Transform.Find("Hand");
+        if (hand != null) handScale = hand.LocalScale.X;
         ShowHand(false);
         if (Engine.Scenes.ActiveSceneName == "Gameplay")
         {
@@ -114,7 +116,7 @@ public sealed class Tutorial : Behaviour, IInspectable
 
     void TestHelpPointerGameplay()
     {
-        if (!inWash) return;
+        if (!inWash || MenuManager.activeMenu != "") return;
         var game = Gameplay.Instance;
         if (bPause && tutorialState == "")
         {
@@ -270,11 +272,11 @@ public sealed class Tutorial : Behaviour, IInspectable
         {
             case "moveStart":
                 ShowHand(true);
-                hand.LocalScale = new Vector3(0.2f, 0.2f, 1);
-                TweenApi.Scale(hand.GameObject, 1f, 0.3f).SetEase(Ease.OutBack);
+                hand.LocalScale = new Vector3(0.2f * handScale, 0.2f * handScale, 1);
+                TweenApi.Scale(hand.GameObject, handScale, 0.3f).SetEase(Ease.OutBack);
                 break;
             case "move":
-                TweenApi.Scale(hand.GameObject, 0.85f, 0.2f).SetEase(Ease.OutQuad);
+                TweenApi.Scale(hand.GameObject, 0.85f * handScale, 0.2f).SetEase(Ease.OutQuad);
                 break;
             case "moveEnd":
                 TweenApi.Scale(hand.GameObject, 0f, 0.25f).SetEase(Ease.InBack);

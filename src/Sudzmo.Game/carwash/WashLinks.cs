@@ -1,6 +1,7 @@
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Game.Art;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Carwash;
 
@@ -83,6 +84,15 @@ public static class WashLinks
     /// <summary>Plays a named effect of the game's sound library (a loop keeps going until stopped).</summary>
     public static void PlaySound(string name)
     {
+        var manager = ManagerWith(name);
+        if (manager != null)
+        {
+            var effect = manager.Effect(name);
+            // A short effect asked for again while it sounds starts over, so quick stars each chime.
+            if (effect != null && !effect.Loop && effect.IsPlaying) effect.Stop();
+            manager.Play_Sound(effect);
+            return;
+        }
         var s = Source(name);
         if (s == null) return;
         if (s.Loop) { if (!s.IsPlaying) s.Play(); }
@@ -92,15 +102,28 @@ public static class WashLinks
     /// <summary>Stops a named effect.</summary>
     public static void StopSound(string name)
     {
+        var manager = ManagerWith(name);
+        if (manager != null) { manager.Stop_Sound(name); return; }
         if (sources != null && sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject)) s.Stop();
     }
 
     /// <summary>Whether a named looping effect is playing now.</summary>
-    public static bool IsPlaying(string name) =>
-        sources != null && sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject) && s.IsPlaying;
+    public static bool IsPlaying(string name) => ManagerWith(name)?.Effect(name)?.IsPlaying ??
+        (sources != null && sources.TryGetValue(name, out var s) && GameObject.Alive(s.GameObject) && s.IsPlaying);
 
     /// <summary>A short vibration (the device stand-in shakes the screen).</summary>
-    public static void Vibrate() => Vibrations++;
+    public static void Vibrate()
+    {
+        Vibrations++;
+        SoundManager.Instance?.VibrationFunction_Quorvi();
+    }
+
+    // The sound manager plays the effects it has; the few wash-only sounds play from the wash's own sources.
+    static SoundManager? ManagerWith(string name)
+    {
+        var m = SoundManager.Instance;
+        return m != null && m.Transform.Find(name) != null ? m : null;
+    }
 
     static AudioSource? Source(string name)
     {

@@ -71,7 +71,7 @@ public sealed class WheelBrush : WashTool
         ps.Sprite = WashParticleArt.MudDrop;
         ps.StartLifetime = new MinMaxFloat(0.5f, 0.9f);
         ps.StartSpeed = new MinMaxFloat(2f, 4.5f);
-        ps.StartSize = new MinMaxFloat(0.6f, 1.3f);
+        ps.StartSize = new MinMaxFloat(0.12f, 0.26f);
         ps.GravityModifier = 1.2f;
         ps.RateOverTime = 40f;
         ps.Shape = ParticleShape.Cone;

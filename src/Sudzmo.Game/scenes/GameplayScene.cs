@@ -28,6 +28,7 @@ public static class GameplayScene
     public static void Build(GameEngine engine)
     {
         GameArt.Init();
+        ShellObjects.EnsureAll();
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = 5f;
@@ -66,7 +67,7 @@ public static class GameplayScene
         var shears = BuildShears(tools.Transform);
         var wheelBrush = DragTool<WheelBrush>("WheelBrush", tools.Transform, WashArt.WheelBrush, 0.9f);
         var sponge = DragTool<Sponge>("Sponge", tools.Transform, WashArt.Sponge, 0.9f);
-        sponge.GetComponent<Sponge>()!.suds = WashEffects.Make(null, "Suds", WashArt.Bubble, 1.2f, new MinMaxFloat(0.3f, 1.2f), new MinMaxFloat(0.5f, 1.2f), -0.1f, Color.White, null, 120, 75);
+        sponge.GetComponent<Sponge>()!.suds = WashEffects.Make(null, "Suds", WashArt.Bubble, 1.2f, new MinMaxFloat(0.3f, 1.2f), new MinMaxFloat(0.15f, 0.4f), -0.1f, Color.White, null, 120, 75);
         var cloth = DragTool<CleaningCloth>("CleaningCloth", tools.Transform, WashArt.Cloth, 0.9f);
         var polisher = BuildPolisher(tools.Transform);
         cloth.GetComponent<CleaningCloth>()!.polisher = polisher.GetComponent<Polisher>();
@@ -102,19 +103,21 @@ public static class GameplayScene
             return h;
         }
         var hand = Sprite("hand", hints.Transform, WashArt.Hand, new Vector3(0.3f, 0.6f, -1), 96);
+        hand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         hand.AddComponent<HintHand>();
         hand.SetActive(false);
         var wheelhand = Sprite("wheelhand", hints.Transform, WashArt.Hand, new Vector3(-1.6f, -1.6f, -1), 96);
+        wheelhand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         wheelhand.AddComponent<HintHand>();
         wheelhand.SetActive(false);
 
         // Effects.
         var fx = new GameObject("Effects");
-        var puff = WashEffects.Make(fx.Transform, "psDisableTool", WashArt.Bubble, 0.7f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.6f, 1.4f), 0f, Color.White, null, 60, 98);
+        var puff = WashEffects.Make(fx.Transform, "psDisableTool", WashArt.Bubble, 0.7f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.2f, 0.5f), 0f, Color.White, null, 60, 98);
         puff.Looping = false; puff.Duration = 0.2f; puff.Bursts.Add(new ParticleBurst(0f, 24));
         var reward = WashEffects.Make(fx.Transform, "task_reward_particle", WashArt.Star, 1.2f, new MinMaxFloat(3f, 6f), new MinMaxFloat(0.3f, 0.6f), 0.6f, Color.White, null, 60, 99);
         reward.Looping = false; reward.Duration = 0.2f; reward.Bursts.Add(new ParticleBurst(0f, 30)); reward.Transform.Position = new Vector3(0, 3.4f, -2);
-        var confetti = WashEffects.Make(fx.Transform, "levelCompeted_particle", WashArt.Confetti(0), 3f, new MinMaxFloat(0.5f, 2f), new MinMaxFloat(0.6f, 1.2f), 0.15f, new Color(1f, 0.4f, 0.6f), new Color(0.3f, 0.9f, 1f), 160, 99);
+        var confetti = WashEffects.Make(fx.Transform, "levelCompeted_particle", WashArt.Confetti(0), 3f, new MinMaxFloat(0.5f, 2f), new MinMaxFloat(0.15f, 0.3f), 0.15f, new Color(1f, 0.4f, 0.6f), new Color(0.3f, 0.9f, 1f), 160, 99);
         confetti.Shape = ParticleShape.Edge; confetti.Radius = 9f; confetti.RateOverTime = 30f; confetti.Duration = 3f; confetti.Looping = false;
         confetti.AngularVelocity = new MinMaxFloat(-200, 200);
         confetti.Transform.Position = new Vector3(0, 5.3f, -2); confetti.Transform.LocalRotation = 180f;
@@ -122,6 +125,7 @@ public static class GameplayScene
         var tutorialGo = new GameObject("Tutorial");
         tutorialGo.Transform.Position = new Vector3(0, 0, -3);
         var handPicture = Sprite("Hand", tutorialGo.Transform, WashArt.Hand, Vector3.Zero, 200);
+        handPicture.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         handPicture.SetActive(false);
         var tutorial = tutorialGo.AddComponent<Tutorial>();
         tutorial.hand = handPicture.Transform;
@@ -142,7 +146,7 @@ public static class GameplayScene
         for (int tool = 1; tool <= 11; tool++)
             buttons[tool - 1] = ToolButton(tool <= 7 ? holder1.Transform : holder2.Transform, tool, game);
 
-        var bars = Ui("BarHolder", root, new Vector2(0, -70), new Vector2(700, 110), anchor: new Vector2(0.5f, 1f));
+        var bars = Ui("BarHolder", root, new Vector2(-420, -80), new Vector2(700, 110), anchor: new Vector2(1f, 1f));
         GameObject Bar(string name, int tool) => StarBar(bars.Transform, name, tool);
         game.leafBlowerBarHolder = Bar("leafBlowerBarHolder", 1);
         game.shearsBarHolder = Bar("shearsBarHolder", 2);
@@ -252,7 +256,7 @@ public static class GameplayScene
         target.Transform.SetParent(go.Transform, false);
         target.Transform.LocalPosition = new Vector3(-2.2f, -0.1f, 0);
         var blower = go.GetComponent<LeafBlower>()!;
-        blower.leafBurst = WashEffects.Make(null, "LeafBurst", WashParticleArt.Leaf(1), 1.6f, new MinMaxFloat(2f, 5f), new MinMaxFloat(0.8f, 1.5f), 0.5f,
+        blower.leafBurst = WashEffects.Make(null, "LeafBurst", WashParticleArt.Leaf(1), 1.6f, new MinMaxFloat(2f, 5f), new MinMaxFloat(0.3f, 0.55f), 0.5f,
             new Color(1f, 0.75f, 0.3f), new Color(0.85f, 0.35f, 0.2f), 120, 85);
         blower.leafBurst.AngularVelocity = new MinMaxFloat(-360, 360);
         return go;
@@ -296,7 +300,7 @@ public static class GameplayScene
     {
         var machine = new GameObject("WaterHose");
         machine.Transform.SetParent(parent, false);
-        var reel = Sprite("Reel", machine.Transform, WashArt.HoseReel, new Vector3(-7.4f, -3.9f, 1), 30);
+        var reel = Sprite("Reel", machine.Transform, WashArt.HoseReel, new Vector3(-6.5f, -3.9f, 1), 30);
         reel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var nozzle = Sprite("Nozzle", machine.Transform, WashArt.HoseNozzle, new Vector3(-3f, 1.5f, -2), 82);
         nozzle.AddComponent<CircleCollider2D>().Radius = 0.8f;
@@ -317,7 +321,7 @@ public static class GameplayScene
         line.SortingOrder = 81;
         hose.hoseLine = line;
         hose.compressorSprites = [reel.GetComponent<SpriteRenderer>()!, nozzle.GetComponent<SpriteRenderer>()!];
-        hose.splash = WashEffects.Make(null, "HoseSplash", WashArt.WaterDrop, 0.5f, new MinMaxFloat(1.5f, 3.5f), new MinMaxFloat(0.4f, 0.9f), 0.8f, Color.White, null, 150, 77);
+        hose.splash = WashEffects.Make(null, "HoseSplash", WashArt.WaterDrop, 0.5f, new MinMaxFloat(1.5f, 3.5f), new MinMaxFloat(0.1f, 0.22f), 0.8f, Color.White, null, 150, 77);
         foreach (var s in hose.compressorSprites) s.Enabled = false;
         nozzle.GetComponent<CircleCollider2D>()!.Enabled = false;
         return nozzle;
@@ -327,7 +331,7 @@ public static class GameplayScene
     {
         var machine = new GameObject("Compressor");
         machine.Transform.SetParent(parent, false);
-        var box = Sprite("Box", machine.Transform, WashArt.Compressor, new Vector3(7.2f, -3.6f, 1), 30);
+        var box = Sprite("Box", machine.Transform, WashArt.Compressor, new Vector3(6.5f, -3.6f, 1), 30);
         box.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var gunGo = Sprite("WaterGun", machine.Transform, WashArt.WaterGun, new Vector3(3f, 1.5f, -2), 82);
         gunGo.AddComponent<CircleCollider2D>().Radius = 0.9f;
@@ -348,7 +352,7 @@ public static class GameplayScene
         line.SortingOrder = 81;
         gun.hoseLine = line;
         gun.compressorSprites = [box.GetComponent<SpriteRenderer>()!, gunGo.GetComponent<SpriteRenderer>()!];
-        gun.splash = WashEffects.Make(null, "GunSplash", WashArt.WaterDrop, 0.4f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.3f, 0.7f), 0.8f, Color.White, null, 120, 77);
+        gun.splash = WashEffects.Make(null, "GunSplash", WashArt.WaterDrop, 0.4f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.08f, 0.18f), 0.8f, Color.White, null, 120, 77);
         foreach (var s in gun.compressorSprites) s.Enabled = false;
         gunGo.GetComponent<CircleCollider2D>()!.Enabled = false;
         return gunGo;
