@@ -37,7 +37,7 @@ public sealed class CoreBench : IBenchSuite
     public IEnumerable<Figure> Run(bool quick)
     {
         int frames = quick ? 1500 : 15000;
-        int rounds = quick ? 3 : 5;
+        int rounds = quick ? 6 : 9;
         double bestEngine = double.MaxValue, bestDirect = double.MaxValue, bytesPerFrame = 0;
         // Interleaved rounds, best of each, so both sides see the same machine state.
         for (int r = 0; r < rounds; r++)

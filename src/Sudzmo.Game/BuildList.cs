@@ -9,8 +9,25 @@ public static class BuildList
     /// <summary>The ordered scene list.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
-        new SceneDefinition("Splash", _ => { }),
-        GameplayScene.Definition,
+        StartupScene.Definition,                       // 0: the logo; moves on to index 1
+        PlaceholderScenes.Intro,                       // 1: after the logo; leads on to the home screen
+        HomeScreenScene.Definition,                    // 2: "MainScene"
+        SelectCarScene.Definition,                     // 3: the carousel
+        GameplayScene.Definition,                      // 4: the wash
+        PlaceholderScenes.Road("Forest_GamePlay", snow: false),
+        PlaceholderScenes.Road("Snow_GamePlay", snow: true),
+        PlaceholderScenes.Later("Mini_Games"),         // 7: where the squishy ball returns
+        PlaceholderScenes.Later("Main_Page"),
+        PlaceholderScenes.Later("2_selection"),
+        PlaceholderScenes.Later("LoadingScene"),
+        PlaceholderScenes.Later("ClawMachineSelection"),
+        PlaceholderScenes.Later("Machine2"),
+        PlaceholderScenes.Later("Machine3"),
+        PlaceholderScenes.Later("Machine4"),
+        PlaceholderScenes.Later("Machine5"),
+        PlaceholderScenes.Later("ShopScene"),
+        PlaceholderScenes.Later("MainMenu"),
+        PlaceholderScenes.Later("SplashScene"),
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

@@ -26,6 +26,9 @@ public static class GameBoot
         // Fonts, painted art and the objects that live across scenes are made here, before the
         // first scene, so a start at any scene sees them as a normal start would.
         Art.GameArt.Init();
+        // Painting the vehicles takes a while; start it now so the carousel finds them ready.
+        Task.Run(Art.VehicleModels.Prewarm);
+        if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
         return engine.Scenes.LoadSceneNow(name);
     }
 

@@ -45,7 +45,7 @@ public abstract partial class Behaviour
     /// <summary>Calls the named method after a delay and then every <paramref name="repeatRate"/> game seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate)
     {
-        if (repeatRate <= 0f) { Log.Error($"InvokeRepeating '{methodName}' needs a positive repeat rate"); return; }
+        if (!(repeatRate > 0f) || !float.IsFinite(repeatRate)) { Log.Error($"InvokeRepeating '{methodName}' needs a positive repeat rate, not {repeatRate}"); return; }
         Engine.Invoker.Add(this, methodName, delay, repeatRate);
     }
 

@@ -230,8 +230,8 @@ internal sealed class RoutineScheduler
         switch (y)
         {
             case null: SetKind(ref s, RoutineWait.NextFrame); return true;
-            case WaitForSeconds w: SetKind(ref s, RoutineWait.GameTime); r.ResumeAt = time.TimeAsDouble + w.Seconds; return true;
-            case WaitForSecondsRealtime w: SetKind(ref s, RoutineWait.RealTime); r.ResumeAt = time.RealtimeAsDouble + w.Seconds; return true;
+            case WaitForSeconds w: SetKind(ref s, RoutineWait.GameTime); r.ResumeAt = time.TimeAsDouble + Seconds(w.Seconds); return true;
+            case WaitForSecondsRealtime w: SetKind(ref s, RoutineWait.RealTime); r.ResumeAt = time.RealtimeAsDouble + Seconds(w.Seconds); return true;
             case WaitForEndOfFrame:
                 SetKind(ref s, RoutineWait.EndOfFrame);
                 if (engine.Phase >= FramePhase.EndOfFrame) s.YieldFrame = time.FrameCount + 1;
@@ -249,6 +249,9 @@ internal sealed class RoutineScheduler
             default: SetKind(ref s, RoutineWait.NextFrame); return true;
         }
     }
+
+    // A wait of NaN or negative seconds would never end or mean nothing; it waits one frame.
+    static double Seconds(float s) => float.IsFinite(s) && s > 0f ? s : 0.0;
 
     void Compact()
     {

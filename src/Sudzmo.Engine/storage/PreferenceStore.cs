@@ -62,6 +62,12 @@ public sealed class PreferenceStore : IDisposable
     void OpenFile(TimeSpan lockTimeout)
     {
         var path = FilePath!;
+        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        catch (Exception e)
+        {
+            Log.Error($"Preferences cannot be stored in '{Path.GetDirectoryName(path)}' ({e.Message}); running with defaults, changes will not be saved");
+            return;
+        }
         try
         {
             Connect(path, lockTimeout);
@@ -75,7 +81,7 @@ public sealed class PreferenceStore : IDisposable
             Log.Error($"Preferences '{path}' are locked by another process ({e.Message}); running with defaults, changes will not be saved");
             return;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when ((e is SqliteException or InvalidDataException) && (File.Exists(path) || Directory.Exists(path)))
         {
             Close();
             var aside = MoveAside(path);

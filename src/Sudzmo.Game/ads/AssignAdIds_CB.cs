@@ -57,5 +57,26 @@ public sealed class AssignAdIds_CB : Behaviour
     public void ShowAppOpenAdd() => Calls.Add("ShowAppOpenAdd()");
 
     /// <summary>Shows the bottom banner.</summary>
-    public void LoadBenner() => ShowBanner(AdPosition.Bottom);
+    public void LoadBenner()
+    {
+        Calls.Add("LoadBenner()");
+        ShowBanner(AdPosition.Bottom);
+    }
+
+    /// <summary>The link every more-games button opens.</summary>
+    public string moreGames = "https://sudzmo.example/games";
+
+    /// <summary>The privacy-policy link.</summary>
+    public string privacypolicy = "https://sudzmo.example/privacy";
+
+    /// <summary>Every link asked to open, oldest first.</summary>
+    [NonSerialized] public List<string> OpenedLinks = new();
+
+    /// <summary>Opens a link in the player's browser; this first cut records and logs it.</summary>
+    public void OpenLink(string url)
+    {
+        OpenedLinks.Add(url ?? "");
+        Calls.Add("OpenLink(" + url + ")");
+        Log.Info("Open link " + url);
+    }
 }

@@ -227,7 +227,7 @@ public sealed partial class Gameplay
         yield return new WaitForSeconds(0.5f);
         var level = RaceLevelFor(load_no);
         Show(canvace);
-        WashLinks.Preload(this, level);
+        WashLinks.Preload(this, loadingHandeler_CB, level);
     }
 
     /// <summary>The test-drive level a random number 0 … 9 picks: 5 … 9 the forest, 0 … 4 the snow.</summary>

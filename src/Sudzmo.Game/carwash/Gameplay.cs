@@ -82,6 +82,9 @@ public sealed partial class Gameplay : Behaviour, IInspectable
     /// <summary>The loading overlay shown while leaving for the test drive.</summary>
     public GameObject? canvace;
 
+    /// <summary>The preloader that takes the clean vehicle to its test drive.</summary>
+    public LoadingHandeler_CB? loadingHandeler_CB;
+
     /// <summary>The help pointer.</summary>
     public Tutorial? tutorial;
 
@@ -129,7 +132,7 @@ public sealed partial class Gameplay : Behaviour, IInspectable
         StartCoroutine(EnableTools1());
         Instance = this;
         Engine.Time.TimeScale = 1f;
-        Log.Info("active level=" + WashLinks.ActiveItemNo);
+        Log.Info("active level=" + ItemsSlider.ActiveItemNo);
     }
 
     protected override void Start()

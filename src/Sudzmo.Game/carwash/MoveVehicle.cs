@@ -103,7 +103,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         bTestDrive = false;
         Hide(GarargeDoor); Hide(GarargeBarMask); Hide(GarargeBG); Hide(GarargeBGTop); Hide(GarargeBGTop_Quorvi);
 
-        int itemNo = WashLinks.ActiveItemNo;
+        int itemNo = ItemsSlider.ActiveItemNo;
         // A stored choice outside the catalogue builds the first vehicle.
         if (itemNo < 1 || itemNo > VehicleModels.Count) itemNo = 1;
         SelectedVehicle = itemNo - 1;

@@ -49,6 +49,9 @@ public sealed class Tutorial : Behaviour, IInspectable
     /// <summary>How many times the hand has been shown since the scene started.</summary>
     public int timesShown;
 
+    /// <summary>How often the hand was asked to hide (for tests and dumps).</summary>
+    [NonSerialized] public int hidePointerCalls;
+
     [NonSerialized] Coroutine routine;
     [NonSerialized] bool inWash;
     [NonSerialized] float handScale = 1f;
@@ -66,10 +69,17 @@ public sealed class Tutorial : Behaviour, IInspectable
     protected override void Start()
     {
         bPause = false;
-        hand ??= Transform.Find("Hand");
+        hand ??= Transform.Find("Hand") ?? MakeHand();
         if (hand != null) handScale = hand.LocalScale.X;
         ShowHand(false);
-        if (Engine.Scenes.ActiveSceneName == "Gameplay")
+        if (Engine.Scenes.ActiveSceneName == "SelectCar")
+        {
+            tutorialState = "select_car";
+            if (GameData.TutorialShown == 1) { timeWaitToShowHelp = 8f; PeriodToShowHelp = 8f; }
+            else { timeWaitToShowHelp = 1f; PeriodToShowHelp = 1f; }
+            InvokeRepeating(nameof(TestHelpPointerSelectCar), 0.1f, 0.1f);
+        }
+        else if (Engine.Scenes.ActiveSceneName == "Gameplay")
         {
             inWash = true;
             bPause = true;
@@ -83,6 +93,7 @@ public sealed class Tutorial : Behaviour, IInspectable
     /// <summary>Hides the hand if it shows, stops its gestures and restarts the idle countdown.</summary>
     public void HidePointer()
     {
+        hidePointerCalls++;
         if (bHidden) return;
         bHidden = true;
         Log.Info("HidePointer");
@@ -112,6 +123,43 @@ public sealed class Tutorial : Behaviour, IInspectable
     {
         if (routine.IsValid) { StopCoroutine(routine); routine = default; }
         StopAllCoroutines();
+    }
+
+    // A scene that brings no hand of its own gets the painted one, in front of everything.
+    Transform MakeHand()
+    {
+        var go = new GameObject("Hand");
+        go.Transform.SetParent(Transform, false);
+        go.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Art.WashArt.Hand;
+        r.SortingOrder = 500;
+        go.SetActive(false);
+        return go.Transform;
+    }
+
+    void TestHelpPointerSelectCar()
+    {
+        if (MenuManager.activeMenu != "" || bPause)
+        {
+            if (tutorialState == "select_car")
+            {
+                timeWaitToShowHelp = PeriodToShowHelp;
+                StopGesture();
+                if (!bHidden) { bHidden = true; Step("Hide"); }
+            }
+            return;
+        }
+        if (!bHidden) return;
+        timeWaitToShowHelp -= 0.1f;
+        if (timeWaitToShowHelp > 0f) return;
+        timeWaitToShowHelp = PeriodToShowHelp;
+        if (tutorialState != "select_car") return;
+        target = "select_car";
+        startPos = new Vector3(0, -1, 0);
+        SetHand(startPos);
+        StopGesture();
+        routine = StartCoroutine(StartPointingAndHide());
     }
 
     void TestHelpPointerGameplay()

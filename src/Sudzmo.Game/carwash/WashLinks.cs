@@ -7,16 +7,12 @@ namespace Sudzmo.Game.Carwash;
 
 /// <summary>
 /// The wash's links to the shell around it: the chosen vehicle, sounds and vibration, the curtain
-/// and the preloader. The shell's own classes (carousel, sound manager, curtain, preloader) are
-/// being built alongside the wash; until they are in, these stand in with the same observable
-/// effects (sounds play, the scene changes after the curtain's time), and every call is recorded
-/// so tests can read what the wash asked for.
+/// and the preloader. Calls go to the shell's own objects (the carousel's choice, the sound
+/// manager, the curtain); where a start without them has none (a bare test engine), the same
+/// effect is made here. Every call is counted so tests can read what the wash asked for.
 /// </summary>
 public static class WashLinks
 {
-    /// <summary>The vehicle in the centre of the carousel (1-based), which the wash builds.</summary>
-    public static int ActiveItemNo = 1;
-
     /// <summary>How many vibrations the wash asked for since the last reset.</summary>
     public static int Vibrations;
 
@@ -39,26 +35,43 @@ public static class WashLinks
     public const float CurtainCloseTime = 2.5f;
 
     /// <summary>Opens the curtain in the freshly loaded wash.</summary>
-    public static void ShowScene() => CurtainBusy = false;
+    public static void ShowScene()
+    {
+        CurtainBusy = false;
+        LevelTransition.Instance?.ShowScene();
+        LevelTransition.bFirstStart = false;
+    }
 
     /// <summary>Closes the curtain and loads <paramref name="sceneName"/> once it is closed; ignored while a close is under way.</summary>
     public static void HideScene(Behaviour host, string sceneName)
     {
-        if (CurtainBusy) return;
+        var curtain = LevelTransition.Instance;
+        if (CurtainBusy || curtain is { bLoadScene: true }) return;
         CurtainBusy = true;
         CurtainCloses++;
         PendingScene = sceneName;
-        host.StartCoroutine(LoadAfter(host, sceneName, CurtainCloseTime));
+        if (curtain != null) curtain.HideScene(sceneName);
+        else host.StartCoroutine(LoadAfter(host, sceneName, CurtainCloseTime));
     }
 
     /// <summary>Closes the curtain and opens it again in place (the lift between the garages).</summary>
-    public static void HideAndShowScene(Behaviour host) => CurtainPulses++;
+    public static void HideAndShowScene(Behaviour host)
+    {
+        CurtainPulses++;
+        LevelTransition.Instance?.HideAndShowScene();
+    }
 
-    /// <summary>Leaves for <paramref name="sceneName"/> through the preloader.</summary>
-    public static void Preload(Behaviour host, string sceneName)
+    /// <summary>Leaves for <paramref name="sceneName"/> through the scene's preloader (set to load by name).</summary>
+    public static void Preload(Behaviour host, LoadingHandeler_CB? loader, string sceneName)
     {
         PendingScene = sceneName;
-        host.StartCoroutine(LoadAfter(host, sceneName, 1f));
+        if (loader != null)
+        {
+            loader.sceneUnloking = SceneUnlocking.FromSceneString;
+            loader.sceneName = sceneName;
+            loader.GameObject.SetActive(true);
+        }
+        else host.StartCoroutine(LoadAfter(host, sceneName, 1f));
     }
 
     static System.Collections.IEnumerator LoadAfter(Behaviour host, string sceneName, float seconds)
@@ -77,7 +90,6 @@ public static class WashLinks
     {
         Vibrations = CurtainCloses = CurtainPulses = AdRequests = 0;
         CurtainBusy = false;
-        ActiveItemNo = 1;
         PendingScene = "";
     }
 

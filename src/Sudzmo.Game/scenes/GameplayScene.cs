@@ -6,6 +6,8 @@ using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Shell;
+using Sudzmo.Engine.Tween;
 
 namespace Sudzmo.Game.Scenes;
 
@@ -28,7 +30,7 @@ public static class GameplayScene
     public static void Build(GameEngine engine)
     {
         GameArt.Init();
-        ShellObjects.EnsureAll();
+        FlowObjects.EnsureAll();
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = 5f;
@@ -135,6 +137,7 @@ public static class GameplayScene
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
         var root = canvasGo.Transform;
+        canvasGo.AddComponent<MenuManager>();
 
         var pipe = Ui("ToolsBtnHolderPipe", root, new Vector2(0, 95), new Vector2(1500, 70), anchor: new Vector2(0.5f, 0f));
         var pipeImg = pipe.AddComponent<Image>();
@@ -176,14 +179,7 @@ public static class GameplayScene
         var videoAd = Ui("vedioAd", root, Vector2.Zero, Vector2.Zero); videoAd.SetActive(false);
         var selectionAd = Ui("selectionAd", root, Vector2.Zero, Vector2.Zero); selectionAd.SetActive(false);
 
-        var loading = Ui("canvace", root, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)loading.Transform).Stretch();
-        loading.AddComponent<Image>().Color = new Color(0.55f, 0.85f, 1f, 0.92f);
-        var card = Ui("Card", loading.Transform, Vector2.Zero, new Vector2(820, 260));
-        var cardImg = card.AddComponent<Image>(); cardImg.Sprite = WashArt.Panel; cardImg.Type = ImageType.Sliced;
-        var label = Ui("Label", card.Transform, Vector2.Zero, new Vector2(800, 200)).AddComponent<Text>();
-        label.Content = "Test drive!"; label.FontSize = 96; label.Alignment = TextAnchor.MiddleCenter; label.Color = Color.Hex("#1D2B53");
-        loading.SetActive(false);
+        var (loading, loader) = TestDriveLoader(root);
 
         var block = Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
         ((RectTransform)block.Transform).Stretch();
@@ -211,6 +207,7 @@ public static class GameplayScene
         game.jack = jack; game.image_to_show = workshop; game.FGSolon = salonFg;
         game.vedioAd = videoAd; game.selectionAd = selectionAd;
         game.canvace = loading;
+        game.loadingHandeler_CB = loader;
         game.tutorial = tutorial;
         game.LeafBlowerTool = leafBlower; game.ShearsTool = shears; game.WheelBrushTool = wheelBrush; game.SpongeTool = sponge;
         game.ClothTool = cloth; game.PolisherTool = polisher; game.TirePumpTool = pump; game.GasPumpTool = gasPump; game.FuelTankObject = fuelTank;
@@ -228,6 +225,43 @@ public static class GameplayScene
         stager.GrageImg = grageImg; stager.GrageImgQuorvi = grageQuorvi; stager.GarargeBG = workshop; stager.GarargeBGTop = top;
         stager.GarargeBGTop_Quorvi = topQ; stager.GarargeBarMask = barMask; stager.GarargeDoor = door; stager.SalonFG = salonFg;
         stager.plateform = plate;
+    }
+
+    // The loading screen and preloader that take the clean vehicle to its test drive (by name).
+    static (GameObject, LoadingHandeler_CB) TestDriveLoader(Transform root)
+    {
+        var screen = SceneKit.Stretched("canvace", root);
+        screen.AddComponent<Image>().Sprite = FlowArt.RoadBackdrop(false);
+        var shade = SceneKit.Stretched("Shade", screen.Transform).AddComponent<Image>();
+        shade.Color = new Color(0.1f, 0.2f, 0.45f, 0.3f);
+        var mascot = SceneKit.Picture("Mascot", screen.Transform, FlowArt.Mascot(5), new Vector2(0, 140), new Vector2(380, 422));
+        Tween.MoveAnchoredY(mascot.GameObject, 175, 0.45f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
+        SceneKit.Label(screen.Transform, "Title", "Test drive time!", new Vector2(0, -130), new Vector2(1400, 130), 92, Color.White);
+        screen.SetActive(false);
+
+        var loaderGo = SceneKit.Stretched("Preloader", root);
+        loaderGo.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        var button = loaderGo.AddComponent<Button>();
+        var loader = loaderGo.AddComponent<LoadingHandeler_CB>();
+        loader.sceneUnloking = SceneUnlocking.FromSceneString;
+        loader.sceneName = "Forest_GamePlay";
+        button.OnClick.AddListener(loader, nameof(LoadingHandeler_CB.LoadNextScene));
+        var barGroup = SceneKit.Ui("BarGroup", loaderGo.Transform, new Vector2(0, -330), new Vector2(1000, 160));
+        var trough = SceneKit.Ui("Bar", barGroup.Transform, Vector2.Zero, new Vector2(900, 64)).AddComponent<Image>();
+        trough.Sprite = FlowArt.BarBack; trough.Type = ImageType.Sliced; trough.RaycastTarget = false;
+        var fill = SceneKit.Picture("Fill", trough.Transform, FlowArt.BarFill, Vector2.Zero, new Vector2(876, 44));
+        fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal;
+        var percent = SceneKit.Label(barGroup.Transform, "Percent", "0%", new Vector2(580, 0), new Vector2(220, 100), 64, Color.White);
+        loader.slider = fill; loader.sliderText = percent; loader.barGroup = barGroup;
+        var cont = SceneKit.Ui("ContinueGroup", loaderGo.Transform, new Vector2(0, -330), new Vector2(900, 200));
+        var pill = SceneKit.Ui("Pill", cont.Transform, Vector2.Zero, new Vector2(760, 150)).AddComponent<Image>();
+        pill.Sprite = FlowArt.Pill(FlowArt.Green); pill.Type = ImageType.Sliced; pill.RaycastTarget = false;
+        SceneKit.Label(cont.Transform, "Text", "Tap to drive!", new Vector2(-40, 4), new Vector2(640, 120), 80, Color.White);
+        Tween.Scale(cont, new Vector3(1.06f, 1.06f, 1), 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
+        cont.SetActive(false);
+        loader.continueGroup = cont;
+        loaderGo.SetActive(false);
+        return (screen, loader);
     }
 
     // ---- Tools ----

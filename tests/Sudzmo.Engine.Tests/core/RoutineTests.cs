@@ -30,6 +30,9 @@ public class RoutineTests
         { "seconds0.25", 0.5f, 8 },
         { "seconds0.25", 0f, -1 },
         { "realtime0.25", 0f, 4 },
+        // Nonsense waits last one frame rather than for ever.
+        { "secondsNaN", 1f, 1 },
+        { "seconds-2", 1f, 1 },
         { "realtime0.25", 2f, 4 },
         { "endOfFrame", 0f, 1 },
         { "fixed", 1f, 1 },
@@ -53,6 +56,8 @@ public class RoutineTests
         {
             "null" => null,
             "seconds0.25" => new WaitForSeconds(0.25f),
+            "secondsNaN" => new WaitForSeconds(float.NaN),
+            "seconds-2" => new WaitForSecondsRealtime(-2f),
             "realtime0.25" => new WaitForSecondsRealtime(0.25f),
             "endOfFrame" => WaitForEndOfFrame.Instance,
             "fixed" => WaitForFixedUpdate.Instance,

@@ -230,6 +230,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_folder_is_created_and_an_impossible_one_serves_defaults()
+    {
+        var deeper = Path.Combine(dir.FullName, "new", "folder");
+        using (var s = PreferenceStore.Open(deeper)) { Assert.True(s.IsPersistent); s.SetInt("x", 1); }
+        using (var s = PreferenceStore.Open(deeper)) Assert.Equal(1, s.GetInt("x"));
+
+        var file = Path.Combine(dir.FullName, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        using var capture = new LogCapture();
+        using var store = PreferenceStore.Open(Path.Combine(file, "sub"));
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.MovedAsideTo);
+        store.SetString("k", "v");
+        Assert.Equal("v", store.GetString("k"));
+        Assert.False(store.Commit());
+        Assert.True(capture.Sink.HasError("running with defaults"));
+    }
+
+    [Fact]
     public void A_file_locked_by_another_process_is_left_alone_and_defaults_are_served()
     {
         using (var s = PreferenceStore.Open(dir.FullName)) { s.SetInt("kept", 11); s.Commit(); }

@@ -24,8 +24,9 @@ public sealed class WashDriver : IDisposable
     {
         ResetStatics();
         prefs = new FreshPrefs();
+        prefs.Engine.MakeCurrent();
         Rng.InitState(seed);
-        WashLinks.ActiveItemNo = itemNo;
+        ItemsSlider.ActiveItemNo = itemNo;
         Engine.Input.ScreenSize = new Vector2(1920, 1080);
         Assert.True(GameBoot.Start(Engine, "Gameplay"));
         Engine.Tick(Dt);
@@ -35,6 +36,7 @@ public sealed class WashDriver : IDisposable
 
     public static void ResetStatics()
     {
+        Sudzmo.Game.Tests.Flow.FlowWorld.ResetStatics();
         WashLinks.Reset();
         Tutorial.ResetStatics();
         MoveVehicle.ResetStatics();

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Globalization;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Storage;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
+using Sudzmo.Game.Shell;
+
+namespace Sudzmo.Game.Carwash;
+
+/// <summary>
+/// The vehicle-selection screen around the carousel: the star labels, the count-up after a wash,
+/// washed vehicles shown clean, the settings and video panels, the links and the video bonus.
+/// </summary>
+public sealed class SelectCar : Behaviour
+{
+    /// <summary>The registered selection screen.</summary>
+    public static SelectCar? instance;
+
+    /// <summary>The screen's first star label.</summary>
+    public static Text? t;
+
+    /// <summary>The star-balance labels of the screen.</summary>
+    public Text[] txtDispalyStars = [];
+
+    /// <summary>The full balance on the screen.</summary>
+    public Text? total_coins;
+
+    /// <summary>The first 15 vehicles' models; children 2 to 5 are their dirt layers.</summary>
+    public GameObject[] car_prfabs = [];
+
+    /// <summary>The fake loading overlay.</summary>
+    public GameObject? Loading;
+
+    /// <summary>The overlay's bar.</summary>
+    public Image? progressBar;
+
+    /// <summary>The overlay's progress.</summary>
+    public float myProgress;
+
+    /// <summary>Whether the overlay is filling.</summary>
+    public bool LoadingBool;
+
+    /// <summary>The mascot group shown once the overlay is gone.</summary>
+    public GameObject? ZodivHolder;
+
+    /// <summary>The popup framework of the scene.</summary>
+    [NonSerialized] public MenuManager? menuManager;
+
+    /// <summary>The scene's input blocker.</summary>
+    public CanvasGroup? BlockAll;
+
+    /// <summary>The settings panel, the panel that offers stars for a video, the rate popup.</summary>
+    public GameObject? SettingPanle, watch_vedio_panle, PopUpRate;
+
+    /// <summary>The popup that thanks the player after a wash; closing it starts the count-up.</summary>
+    public GameObject? PopUpReward;
+
+    /// <summary>Stars the video bonus adds.</summary>
+    public const int VideoBonus = 20;
+
+    [NonSerialized] bool overlayDone, rewardOffered;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
+        myProgress = 0f;
+        LoadingBool = true;
+        var music = SoundManager.Instance?.gameplayMusic;
+        if (music != null) music.Mute = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (t != null && txtDispalyStars.Length > 0 && t == txtDispalyStars[0]) t = null;
+    }
+
+    protected override void Start()
+    {
+        PlayerPrefs.SetInt(PrefKeys.FirstTime, 0);
+        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        SoundManager.LoadingHandler = 1;
+        if (total_coins != null) total_coins.Content = Num(GameData.TotalStars);
+        menuManager = GameObject.Find("Canvas")?.GetComponent<MenuManager>();
+        t = txtDispalyStars.Length > 0 ? txtDispalyStars[0] : null;
+        Tutorial.bPause = false;
+        if (Shop.Instance is { } shop && Alive(shop)) shop.txtDispalyStars = txtDispalyStars;
+        StartCoroutine(SetBlockAll(0f, true));
+        StartCoroutine(SetBlockAll(1f, false));
+        // After a wash the labels hold back its stars, so the count-up can add them visibly.
+        int shown = GameData.CollectedStars > 0 ? GameData.TotalStars - GameData.CollectedStars : GameData.TotalStars;
+        foreach (var label in txtDispalyStars) if (label != null) label.Content = Num(shown);
+        for (int i = 0; i < PrefKeys.WashedFlagCount && i < car_prfabs.Length; i++)
+        {
+            if (PlayerPrefs.GetInt(PrefKeys.Washed(i), 0) != 1 || car_prfabs[i] == null) continue;
+            var model = car_prfabs[i].Transform;
+            for (int c = 2; c <= 5 && c < model.ChildCount; c++) model.GetChild(c).GameObject.SetActive(false);
+        }
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.ShowAppOpenAdd();
+        Invoke(nameof(LoadBenner), 1f);
+    }
+
+    static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        if (myProgress < 1f && LoadingBool)
+        {
+            myProgress = Math.Min(1f, myProgress + 0.015f);
+            if (progressBar != null) progressBar.FillAmount = myProgress;
+        }
+        else if (!overlayDone)
+        {
+            overlayDone = true;
+            Loading?.SetActive(false);
+            ZodivHolder?.SetActive(true);
+            // The thank-you popup of a finished wash; closing it pays the stars in visibly.
+            if (GameData.CollectedStars > 0 && PopUpReward != null && !rewardOffered)
+            {
+                rewardOffered = true;
+                if (menuManager != null) menuManager.ShowPopUpMenu(PopUpReward);
+                else PopUpReward.SetActive(true);
+            }
+        }
+        if (MenuManager.IsReward)
+        {
+            MenuManager.IsReward = false;
+            if (Shop.Instance is { } shop && Alive(shop) && t != null)
+            {
+                shop.txtFields = [t];
+                shop.AnimiranjeDodavanjaVrednosti(GameData.TotalStars - GameData.CollectedStars, GameData.CollectedStars, "");
+            }
+            GameData.CollectedStars = 0;
+        }
+    }
+
+    /// <summary>Waits, then sets whether the scene's "BlockAll" swallows touches.</summary>
+    public IEnumerator SetBlockAll(float time, bool blockRays)
+    {
+        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+        if (time > 0f) yield return new WaitForSeconds(time);
+        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = blockRays;
+    }
+
+    /// <summary>The back button's click sound (the navigation is bound in the scene).</summary>
+    public void btnBackClick() => SoundManager.Instance?.Play_ButtonClick();
+
+    /// <summary>A popup-opening button's click sound.</summary>
+    public void PopShowSoundPlay() => SoundManager.Instance?.Play_ButtonClick();
+
+    /// <summary>Opens the settings panel.</summary>
+    public void btnSettingsClicked() => Activate_setting_panal();
+
+    /// <summary>Opens the settings panel.</summary>
+    public void Activate_setting_panal() => Show(SettingPanle);
+
+    /// <summary>Opens the panel that offers stars for watching a video.</summary>
+    public void WatchVediopanle() => Show(watch_vedio_panle);
+
+    void Show(GameObject? panel)
+    {
+        if (panel == null) return;
+        if (menuManager != null && Alive(menuManager)) menuManager.ShowPopUpMenu(panel);
+        else panel.SetActive(true);
+    }
+
+    /// <summary>Opens the privacy-policy link.</summary>
+    public void privacyPolicy()
+    {
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.OpenLink(ads.privacypolicy);
+    }
+
+    /// <summary>Opens the more-games link.</summary>
+    public void MoreGames()
+    {
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.OpenLink(ads.moreGames);
+    }
+
+    /// <summary>The rewarded-video bonus: 20 stars, stored at once, on every star label.</summary>
+    public void RewarededCoins()
+    {
+        Log.Info("this is reward vedio call");
+        GameData.AddStars(VideoBonus);
+        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
+        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        var balance = Num(GameData.TotalStars);
+        if (total_coins != null) total_coins.Content = balance;
+        var labels = Shop.Instance?.txtDispalyStars;
+        if (labels != null)
+            foreach (var label in labels)
+            {
+                if (label == null || label.Content.Length == 0) continue;
+                int slash = label.Content.IndexOf('/');
+                label.Content = slash >= 0 ? balance + label.Content[slash..] : balance;
+            }
+        GameObject.FindObjectOfType<ItemsSlider>()?.RewriteBalance(GameData.TotalStars);
+    }
+
+    /// <summary>Shows the bottom banner.</summary>
+    public void LoadBenner()
+    {
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.LoadBenner();
+    }
+}

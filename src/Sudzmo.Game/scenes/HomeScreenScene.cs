@@ -1,0 +1,114 @@
+using System.Numerics;
+using SkiaSharp;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Tween;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Art;
+using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Shell;
+using static Sudzmo.Game.Scenes.SceneKit;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>
+/// "MainScene", the home screen: a sunny car-wash hill with the game's title, a big bouncing play
+/// button, the waving mascot "ZodivCharacter" (its poses are its children), a settings button,
+/// the cross-promotion strip and, on later visits, a short loading overlay.
+/// </summary>
+public static class HomeScreenScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "MainScene";
+
+    /// <summary>The scene definition.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    /// <summary>Builds the scene's objects in the running engine.</summary>
+    public static void Build(GameEngine engine)
+    {
+        GameArt.Init();
+        FlowObjects.EnsureAll();
+        var cam = MainCamera("#8FD3FF");
+        var canvas = Canvas();
+        var root = canvas.Transform;
+        var manager = canvas.GameObject.AddComponent<MenuManager>();
+        Stretched("Backdrop", root).AddComponent<Image>().Sprite = FlowArt.HomeBackdrop;
+        StartupScene.RisingBubbles(root, 8);
+
+        var car = Picture("HomeCar", root, HomeCar, new Vector2(360, -380), new Vector2(640, 320));
+        Tween.MoveAnchoredY(car.GameObject, -370, 0.35f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
+        var title = Picture("Title", root, FlowArt.LogoWord("Sudzmo", FlowArt.Yellow), new Vector2(60, 330), new Vector2(1040, 340));
+        Tween.Scale(title.GameObject, new Vector3(1.04f, 1.04f, 1), 0.9f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        var subtitle = Picture("Subtitle", root, FlowArt.LogoWord("Car Wash", FlowArt.Pink, 760), new Vector2(60, 170), new Vector2(700, 200));
+        Tween.RotateLocal(subtitle.GameObject, 3f, 1.1f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
+        var play = PictureButton("ButtonPlay", root, FlowArt.PlayButton, new Vector2(60, -90), new Vector2(380, 380));
+        Tween.Scale(play.GameObject, new Vector3(1.08f, 1.08f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-130, -110), new Vector2(170, 170), new Vector2(1, 1));
+
+        var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
+        string[] poses = ["Normal", "Happy", "Wave", "Wink", "Surprised", "Cheer"];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var pose = Picture(poses[i], mascot.Transform, FlowArt.Mascot(i), Vector2.Zero, new Vector2(420, 466));
+            pose.GameObject.SetActive(i == 0);
+        }
+        Tween.MoveAnchoredY(mascot, -140, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
+        var strip = CrossPromotionStrip(root);
+
+        var popUps = Popups.BuildHolder(root);
+        var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
+        Popups.BuildRatePopup(popUps, manager);
+        Popups.BuildMessagePopup(popUps, manager);
+
+        var loading = Stretched("Loading", root);
+        loading.AddComponent<Image>().Sprite = FlowArt.SplashBackdrop;
+        Picture("Mascot", loading.Transform, FlowArt.Mascot(3), new Vector2(0, 90), new Vector2(360, 400));
+        Label(loading.Transform, "Title", "Loading…", new Vector2(0, -190), new Vector2(900, 120), 84, Color.White);
+        var barBack = Ui("Bar", loading.Transform, new Vector2(0, -320), new Vector2(900, 60));
+        var trough = barBack.AddComponent<Image>();
+        trough.Sprite = FlowArt.BarBack;
+        trough.Type = ImageType.Sliced;
+        var bar = Picture("Fill", barBack.Transform, FlowArt.BarFill, Vector2.Zero, new Vector2(876, 42));
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        loading.SetActive(false);
+
+        var block = Popups.BuildBlockAll(root);
+
+        var menu = canvas.GameObject.AddComponent<MainMenuButton>();
+        menu.Buttons = [play.GameObject, settings.GameObject];
+
+        var home = cam.GameObject.AddComponent<HomeScene>();
+        home.menuManager = manager;
+        home.PopUpSettings = settingsPopup;
+        home.BlockAll = block;
+        home.Loading = loading;
+        home.progressBar = bar;
+        home.CrossPromotionTop = strip;
+        play.OnClick.AddListener(home, nameof(HomeScene.btnPlayClick));
+        settings.OnClick.AddListener(home, nameof(HomeScene.ClickSound));
+        settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
+    }
+
+    // The strip of the maker's other games along the top left (filled by the promotion service later).
+    static GameObject CrossPromotionStrip(Transform root)
+    {
+        var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
+        var bg = strip.AddComponent<Image>();
+        bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
+        bg.Type = ImageType.Sliced;
+        SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
+        for (int i = 0; i < 3; i++)
+            Picture("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+        return strip;
+    }
+
+    static Engine.Render.Sprite HomeCar => ArtCache.Sprite("flow/home-car", 640, 320, p =>
+    {
+        var art = VehicleModels.Art(1);
+        VehiclePreview.DrawVehicle(p.Canvas, art, 320, 250, 70f, VehiclePreview.Layers.Clean);
+    });
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Tween;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Art;
+using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Shell;
+using static Sudzmo.Game.Scenes.SceneKit;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>
+/// The scenes of the flow whose content later parts of the game bring: the scene after the
+/// start-up (for now a short "get ready" screen that leads on to the home screen), the wash salon
+/// showing the chosen vehicle, the two test-drive roads and the machine-world and menu names, each
+/// a bright "coming soon" screen with a way back.
+/// </summary>
+public static class PlaceholderScenes
+{
+    /// <summary>The scene at build index 1.</summary>
+    public const string IntroName = "Intro";
+
+    /// <summary>Seconds the intro screen shows before the home screen.</summary>
+    public const float IntroSeconds = 1.5f;
+
+    /// <summary>The scene after the start-up scene: a cheerful "get ready" screen that moves on to the home screen.</summary>
+    public static SceneDefinition Intro { get; } = new(IntroName, _ =>
+    {
+        var (root, _) = Screen("#FFE9B8", FlowArt.SplashBackdrop);
+        var mascot = Picture("Mascot", root, FlowArt.Mascot(2), new Vector2(0, 80), new Vector2(400, 444));
+        Tween.MoveAnchoredY(mascot.GameObject, 120, 0.4f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        Label(root, "Title", "Let's get sudsy!", new Vector2(0, -260), new Vector2(1400, 150), 110, Color.White);
+        Popups.BuildBlockAll(root);
+        Tween.DelayedCall(mascot.GameObject, IntroSeconds, () => GameEngine.Current?.Scenes.LoadScene(HomeScreenScene.Name));
+    });
+
+    /// <summary>A test-drive road with the chosen vehicle and a way back to the selection.</summary>
+    public static SceneDefinition Road(string name, bool snow) => new(name, _ =>
+    {
+        var (root, canvas) = Screen(snow ? "#EEF6FF" : "#D9F4FF", FlowArt.RoadBackdrop(snow));
+        int itemNo = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
+        var car = Picture("Vehicle", root, RoadCar(itemNo), new Vector2(-500, -280), new Vector2(560, 280));
+        Tween.MoveAnchoredX(car.GameObject, 500, 4f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        Sign(root, snow ? "Snowy road coming soon!" : "Forest road coming soon!");
+        Back(canvas, root, SelectCarScene.Name, viaCurtain: false);
+    });
+
+    /// <summary>A named screen of a later part, with a way back to the home screen.</summary>
+    public static SceneDefinition Later(string name) => new(name, _ =>
+    {
+        var (root, canvas) = Screen("#C9B8FF", FlowArt.ShowroomBackdrop);
+        var mascot = Picture("Mascot", root, FlowArt.Mascot(4), new Vector2(0, 20), new Vector2(360, 400));
+        Tween.Scale(mascot.GameObject, new Vector3(1.05f, 1.05f, 1), 0.6f).SetLoopPingPong();
+        Sign(root, "More fun coming soon!");
+        Back(canvas, root, HomeScreenScene.Name, viaCurtain: false);
+    });
+
+    static (Transform, Canvas) Screen(string background, Sprite backdrop)
+    {
+        GameArt.Init();
+        FlowObjects.EnsureAll();
+        MainCamera(background);
+        var canvas = Canvas();
+        var root = canvas.Transform;
+        Stretched("Backdrop", root).AddComponent<Image>().Sprite = backdrop;
+        return (root, canvas);
+    }
+
+    static void Sign(Transform root, string text)
+    {
+        var pill = Ui("Sign", root, new Vector2(0, 330), new Vector2(1300, 150)).AddComponent<Image>();
+        pill.Sprite = FlowArt.Pill(FlowArt.Purple);
+        pill.Type = ImageType.Sliced;
+        Label(pill.Transform, "Text", text, new Vector2(0, 4), new Vector2(1200, 130), 76, Color.White);
+    }
+
+    static void Back(Canvas canvas, Transform root, string target, bool viaCurtain)
+    {
+        var ctl = canvas.GameObject.AddComponent<ComingSoonController>();
+        ctl.target = target;
+        ctl.viaCurtain = viaCurtain;
+        var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
+        home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
+        Popups.BuildBlockAll(root);
+    }
+
+    static Sprite RoadCar(int itemNo) => ArtCache.Sprite("flow/road-car-" + itemNo, 560, 280, p =>
+        VehiclePreview.DrawVehicle(p.Canvas, VehicleModels.Art(itemNo), 280, 200, 80f, VehiclePreview.Layers.Clean));
+}

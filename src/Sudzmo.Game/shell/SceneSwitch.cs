@@ -1,0 +1,20 @@
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Storage;
+
+namespace Sudzmo.Game.Shell;
+
+/// <summary>Moves on from the start-up scene to build index 1 after <see cref="time"/> seconds.</summary>
+public sealed class SceneSwitch : Behaviour
+{
+    /// <summary>Whole seconds to wait after the scene starts.</summary>
+    public int time = 7;
+
+    protected override void Start()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Sounds, 1);
+        Invoke(nameof(Switch), time);
+    }
+
+    /// <summary>Loads build index 1.</summary>
+    public void Switch() => Engine.Scenes.LoadScene(1);
+}
