@@ -94,6 +94,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     [NonSerialized] public bool washStarting;
 
     [NonSerialized] Coroutine? snap;
+    [NonSerialized] int lastDragFrame = -1;
 
     static readonly WaitForFixedUpdate fixedStep = WaitForFixedUpdate.Instance;
 
@@ -415,6 +416,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     void DragTo(PointerEventData eventData)
     {
+        lastDragFrame = Time.FrameCount;
         prevX = Centre.Transform.Position.X;
         MoveCentreTo(FingerX(eventData) + diffPos.X);
         float x = Centre.Transform.Position.X - startPos.X;
@@ -431,7 +433,9 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void OnEndDrag(PointerEventData eventData)
     {
         if (PopupOpen || !bEnableDrag || !bDrag) return;
-        DragTo(eventData);
+        // The event system moves the drag to the release point just before ending it; that move is
+        // the final one, and the one before it gives the speed.
+        if (lastDragFrame != Time.FrameCount) DragTo(eventData);
         speedX = Math.Clamp(Centre.Transform.Position.X - prevX, -speedLimit, speedLimit);
         bDrag = false;
         bInertia = true;

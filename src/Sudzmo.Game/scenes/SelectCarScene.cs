@@ -118,7 +118,9 @@ public static class SelectCarScene
         select.txtDispalyStars = [stars];
         items.unlockpanle = NotEnoughPanel(root);
 
-        var (loadingScreen, loader) = WashLoader(root);
+        // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.
+        var loaderCanvas = Canvas("LoaderCanvas", sortingOrder: 100);
+        var (loadingScreen, loader) = WashLoader(loaderCanvas.Transform);
         items.loading_screen = loadingScreen;
         items.loadingHandeler_CB = loader;
 
