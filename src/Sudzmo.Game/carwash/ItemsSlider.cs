@@ -16,8 +16,11 @@ namespace Sudzmo.Game.Carwash;
 /// the player swipes or steps with the next/previous buttons through the catalogue. A tap on the
 /// centre vehicle buys it when it is locked and the stars suffice, or starts its wash.
 /// </summary>
-public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IPointerHitTarget2D
 {
+    /// <summary>The world-space size of the area around the carousel's object that takes touches.</summary>
+    public Vector2 touchArea = new(13f, 6.2f);
+
     /// <summary>1-based catalogue position of the centre vehicle; the wash builds this vehicle.</summary>
     public static int ActiveItemNo = 1;
 
@@ -99,6 +102,17 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     static readonly WaitForFixedUpdate fixedStep = WaitForFixedUpdate.Instance;
 
     int ModelCount => ItemPrefabs.Length;
+
+    protected override void OnAttached() => Engine.Module<EventSystem>().AddHitTarget(this);
+
+    protected override void OnDetached() => Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+
+    /// <summary>Whether a world point lies in the carousel's touch area.</summary>
+    public bool HitTest(Vector2 worldPoint)
+    {
+        var c = Transform.Position;
+        return Math.Abs(worldPoint.X - c.X) <= touchArea.X * 0.5f && Math.Abs(worldPoint.Y - c.Y) <= touchArea.Y * 0.5f;
+    }
 
     GameObject Centre => ItemPanels[1];
 

@@ -114,7 +114,9 @@ public sealed class TransitionTests : IDisposable
             Assert.True(w.WaitFor(() => w.Scene == "Gameplay", 0.4f));
         }
         w.Step(2);
-        Assert.Equal("BEATLE", GameObject.Find("Canvas/Sign/Text")!.GetComponent<Text>()!.Content);
+        // The wash builds the vehicle of the carousel's centre.
+        Assert.Equal(0, MoveVehicle.SelectedCar);
+        Assert.NotNull(GameObject.Find("VehicleHolder/CAR"));
     }
 
     [Fact]
