@@ -230,12 +230,12 @@ public static class RaceScene
         {
             var fw = new GameObject("FireWorks" + i);
             fw.Transform.SetParent(root.Transform, false);
-            fw.Transform.Position = new Vector3(x + 16f, y + 2f, 0);
+            fw.Transform.Position = new Vector3(x + 18f, y, 0);
             for (int k = 0; k < 4; k++)
             {
                 var burst = new GameObject("Burst" + k);
                 burst.Transform.SetParent(fw.Transform, false);
-                burst.Transform.LocalPosition = new Vector3(-7f + k * 4.5f, 3f + (k % 2) * 2.5f, 0);
+                burst.Transform.LocalPosition = new Vector3(-7f + k * 4.5f, 2.5f + (k % 2) * 2f, 0);
                 var ps = burst.AddComponent<ParticleSystem>();
                 ps.Sprite = RaceArt.Spark;
                 ps.Shape = ParticleShape.Circle;
@@ -244,10 +244,10 @@ public static class RaceScene
                 ps.Duration = 1.4f;
                 ps.StartDelay = k * 0.35f;
                 ps.RateOverTime = 0f;
-                ps.Bursts = [new ParticleBurst(0f, 40)];
+                ps.Bursts = [new ParticleBurst(0f, 60)];
                 ps.StartLifetime = new MinMaxFloat(0.8f, 1.3f);
                 ps.StartSpeed = new MinMaxFloat(3f, 6f);
-                ps.StartSize = new MinMaxFloat(0.25f, 0.5f);
+                ps.StartSize = new MinMaxFloat(0.4f, 0.8f);
                 ps.StartColor = colours[(i + k) % 3];
                 ps.StartColorMax = colours[(i + k + 1) % 3];
                 ps.ColorOverLifetime = Gradient.Fade(Color.White, new Color(1, 1, 1, 0));
