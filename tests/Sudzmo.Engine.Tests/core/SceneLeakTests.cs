@@ -134,7 +134,7 @@ public class SceneLeakTests
     [Theory]
     [InlineData("plain"), InlineData("routine"), InlineData("tween"), InlineData("box 3D"), InlineData("particles")]
     [InlineData("animator"), InlineData("audio"), InlineData("canvas"), InlineData("image"), InlineData("button"), InlineData("grid")]
-    [InlineData("invoke")]
+    [InlineData("invoke"), InlineData("camera"), InlineData("sprite mask")]
     public void An_object_of_a_replaced_scene_is_not_kept_alive(string what)
     {
         using var engine = new GameEngine();
