@@ -134,7 +134,7 @@ public class SceneLeakTests
     [Theory]
     [InlineData("plain"), InlineData("routine"), InlineData("tween"), InlineData("box 3D"), InlineData("particles")]
     [InlineData("animator"), InlineData("audio"), InlineData("canvas"), InlineData("image"), InlineData("button"), InlineData("grid")]
-    [InlineData("invoke"), InlineData("camera"), InlineData("sprite mask")]
+    [InlineData("invoke"), InlineData("camera"), InlineData("sprite mask"), InlineData("static collider"), InlineData("body")]
     public void An_object_of_a_replaced_scene_is_not_kept_alive(string what)
     {
         using var engine = new GameEngine();
@@ -143,5 +143,43 @@ public class SceneLeakTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(single!.IsAlive, what + " kept its object alive");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void LoadAndReplace(GameEngine engine)
+    {
+        engine.Scenes.LoadSceneNow("Busy");
+        for (int i = 0; i < 10; i++) engine.Tick(0.02f);
+        engine.Scenes.LoadScene("Empty");
+        for (int i = 0; i < 3; i++) engine.Tick(0.02f);
+    }
+
+    [Fact]
+    public void Nothing_of_a_replaced_scene_stays_referenced_by_the_engine()
+    {
+        refs.Clear();
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([
+            new SceneDefinition("Busy", _ => BuildBusy()),
+            new SceneDefinition("Empty", _ => new GameObject("Nothing")),
+        ]);
+        LoadAndReplace(engine);
+        Assert.True(refs.Count > 10);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var alive = refs.Where(r => r.IsAlive).Select(r => r.Target!.ToString()).ToList();
+        Assert.Empty(alive);
+        Assert.Equal(0, engine.Module<PhysicsWorld>().BodyCount);
+        Assert.Equal(0, engine.Module<PhysicsWorld>().ContactPairCount);
+        Assert.Equal(0, engine.Module<TriggerWorld3D>().Count);
+        Assert.Equal(0, engine.Module<TweenModule>().Count);
+        Assert.Equal(0, engine.Module<AnimatorModule>().Count);
+        Assert.Equal(0, engine.Module<ParticleModule>().Count);
+        Assert.Equal(0, engine.Module<AudioMixer>().ActiveVoices);
+        Assert.Equal(0, engine.RoutineCount);
+        GC.KeepAlive(engine);
     }
 }
