@@ -80,8 +80,10 @@ public sealed class UiBench : IBenchSuite
         // Warm up for half a second so tiered compilation has finished before anything is measured.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 500) { perFrame?.Invoke(); engine.Tick(1f / 60); }
+        // The stopwatch is made before the allocation count starts, so it is not counted as a frame's.
+        var sw = new Stopwatch();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         for (int i = 0; i < frames; i++) { perFrame?.Invoke(); engine.Tick(1f / 60); }
         sw.Stop();
         allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;

@@ -13,11 +13,11 @@ public static class BuildList
         PlaceholderScenes.Intro,                       // 1: after the logo; leads on to the home screen
         HomeScreenScene.Definition,                    // 2: "MainScene"
         SelectCarScene.Definition,                     // 3: the carousel
-        PlaceholderScenes.Gameplay,                    // 4: the wash
-        PlaceholderScenes.Road("Forest_GamePlay", snow: false),
-        PlaceholderScenes.Road("Snow_GamePlay", snow: true),
+        GameplayScene.Definition,                      // 4: the wash
+        ForestGamePlayScene.Definition,                 // 5: the forest test drive
+        SnowGamePlayScene.Definition,                   // 6: the snowy test drive
         PlaceholderScenes.Later("Mini_Games"),         // 7: where the squishy ball returns
-        PlaceholderScenes.Later("Main_Page"),
+        MainPageScene.Definition,                       // the race menu
         PlaceholderScenes.Later("2_selection"),
         PlaceholderScenes.Later("LoadingScene"),
         PlaceholderScenes.Later("ClawMachineSelection"),

@@ -27,7 +27,10 @@ public static class GameBoot
         // first scene, so a start at any scene sees them as a normal start would.
         Art.GameArt.Init();
         // Painting the vehicles takes a while; start it now so the carousel finds them ready.
+        Prejit.Start();
+        Art.Sounds.PreloadInBackground();
         Task.Run(Art.VehicleModels.Prewarm);
+        Task.Run(Art.FlowArt.Prewarm);
         if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
         return engine.Scenes.LoadSceneNow(name);
     }

@@ -16,6 +16,24 @@ public static class FlowArt
         Green = new(0x4C, 0xC9, 0x5A), Orange = new(0xFF, 0x9F, 0x1C), Purple = new(0x9B, 0x5D, 0xE5), Teal = new(0x1F, 0xC8, 0xC8),
         Navy = new(0x1D, 0x2B, 0x53), Sky = new(0x8F, 0xD3, 0xFF), White = SKColors.White;
 
+    /// <summary>Paints every picture of the flow's screens on worker threads (a no-op for those painted already).</summary>
+    public static void Prewarm()
+    {
+        Action[] jobs =
+        [
+            () => _ = SplashBackdrop, () => _ = HomeBackdrop, () => _ = ShowroomBackdrop, () => _ = SalonBackdrop,
+            () => _ = Curtain, () => _ = Stand, () => _ = Padlock, () => _ = PriceTag, () => _ = StarPill, () => _ = StarIcon,
+            () => _ = Panel, () => _ = BarBack, () => _ = BarFill, () => _ = LoaderWheel, () => _ = TapHand, () => _ = Bubble,
+            () => _ = PlayButton, () => _ = LogoFace, () => _ = LogoEye,
+            () => { for (int i = 0; i < 6; i++) _ = Mascot(i); },
+            () => { foreach (var c in new[] { Orange, Purple, Pink, Teal, Blue, Green }) foreach (var icon in Icons) _ = RoundButton(icon, c); },
+            () => { foreach (var c in new[] { Pink, Purple, Green, White }) _ = Pill(c); },
+        ];
+        Parallel.ForEach(jobs, j => j());
+    }
+
+    static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
+
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("flow/" + key, w, h, paint, border: border);
 
     static ShapeStyle Outlined(SKColor c, float w = 8) => ShapeStyle.Toy(c, w);

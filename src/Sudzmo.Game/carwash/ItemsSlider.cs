@@ -16,8 +16,11 @@ namespace Sudzmo.Game.Carwash;
 /// the player swipes or steps with the next/previous buttons through the catalogue. A tap on the
 /// centre vehicle buys it when it is locked and the stars suffice, or starts its wash.
 /// </summary>
-public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IPointerHitTarget2D
 {
+    /// <summary>The world-space size of the area around the carousel's object that takes touches.</summary>
+    public Vector2 touchArea = new(13f, 6.2f);
+
     /// <summary>1-based catalogue position of the centre vehicle; the wash builds this vehicle.</summary>
     public static int ActiveItemNo = 1;
 
@@ -94,10 +97,22 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     [NonSerialized] public bool washStarting;
 
     [NonSerialized] Coroutine? snap;
+    [NonSerialized] int lastDragFrame = -1;
 
     static readonly WaitForFixedUpdate fixedStep = WaitForFixedUpdate.Instance;
 
     int ModelCount => ItemPrefabs.Length;
+
+    protected override void OnAttached() => Engine.Module<EventSystem>().AddHitTarget(this);
+
+    protected override void OnDetached() => Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+
+    /// <summary>Whether a world point lies in the carousel's touch area.</summary>
+    public bool HitTest(Vector2 worldPoint)
+    {
+        var c = Transform.Position;
+        return Math.Abs(worldPoint.X - c.X) <= touchArea.X * 0.5f && Math.Abs(worldPoint.Y - c.Y) <= touchArea.Y * 0.5f;
+    }
 
     GameObject Centre => ItemPanels[1];
 
@@ -415,6 +430,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     void DragTo(PointerEventData eventData)
     {
+        lastDragFrame = Time.FrameCount;
         prevX = Centre.Transform.Position.X;
         MoveCentreTo(FingerX(eventData) + diffPos.X);
         float x = Centre.Transform.Position.X - startPos.X;
@@ -431,7 +447,9 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     public void OnEndDrag(PointerEventData eventData)
     {
         if (PopupOpen || !bEnableDrag || !bDrag) return;
-        DragTo(eventData);
+        // The event system moves the drag to the release point just before ending it; that move is
+        // the final one, and the one before it gives the speed.
+        if (lastDragFrame != Time.FrameCount) DragTo(eventData);
         speedX = Math.Clamp(Centre.Transform.Position.X - prevX, -speedLimit, speedLimit);
         bDrag = false;
         bInertia = true;

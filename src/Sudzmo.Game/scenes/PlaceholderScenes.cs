@@ -35,37 +35,6 @@ public static class PlaceholderScenes
         Tween.DelayedCall(mascot.GameObject, IntroSeconds, () => GameEngine.Current?.Scenes.LoadScene(HomeScreenScene.Name));
     });
 
-    /// <summary>"Gameplay": the wash salon with the chosen vehicle; its home button returns through the curtain.</summary>
-    public static SceneDefinition Gameplay { get; } = new("Gameplay", _ =>
-    {
-        GameArt.Init();
-        FlowObjects.EnsureAll();
-        MainCamera("#DDF6FF");
-        WorldSprite("Salon", FlowArt.SalonBackdrop, new Vector3(0, 0, 20), -100, scale: 2.0f);
-        int itemNo = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
-        var car = VehicleModels.Create(itemNo, baseOrder: 10);
-        car.Name = "CAR";
-        car.Transform.Position = new Vector3(0, -2.9f, 0);
-        // A washed vehicle arrives clean.
-        if (PrefKeys.HasWashedFlag(itemNo - 1) && Engine.Storage.PlayerPrefs.GetInt(PrefKeys.Washed(itemNo - 1), 0) == 1)
-            for (int c = 2; c <= 5; c++) car.Transform.GetChild(c).GameObject.SetActive(false);
-        var canvas = Canvas();
-        var root = canvas.Transform;
-        canvas.GameObject.AddComponent<MenuManager>();
-        var ctl = canvas.GameObject.AddComponent<ComingSoonController>();
-        ctl.target = SelectCarScene.Name;
-        ctl.viaCurtain = true;
-        ctl.opensCurtain = true;
-        var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
-        home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
-        var pill = Ui("Sign", root, new Vector2(0, -110), new Vector2(1100, 130), new Vector2(0.5f, 1)).AddComponent<Image>();
-        pill.Sprite = FlowArt.Pill(FlowArt.Pink);
-        pill.Type = ImageType.Sliced;
-        Label(pill.Transform, "Text", GameData.VehicleAt(itemNo).name, new Vector2(0, 4), new Vector2(1000, 120), 72, Color.White);
-        Label(root, "Soon", "The wash opens soon!", new Vector2(0, 300), new Vector2(1400, 120), 76, Color.White);
-        Popups.BuildBlockAll(root);
-    });
-
     /// <summary>A test-drive road with the chosen vehicle and a way back to the selection.</summary>
     public static SceneDefinition Road(string name, bool snow) => new(name, _ =>
     {

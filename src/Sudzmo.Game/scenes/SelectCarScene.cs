@@ -2,7 +2,6 @@ using System.Numerics;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
-using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -49,7 +48,6 @@ public static class SelectCarScene
 
         var slider = new GameObject("ItemsSlider");
         slider.Transform.Position = new Vector3(0, -0.7f, 0);
-        slider.AddComponent<BoxCollider2D>().Size = new Vector2(13f, 6.2f);
         for (int i = 0; i < 3; i++) Stand(slider.Transform, i);
         var items = slider.AddComponent<ItemsSlider>();
         items.ItemPrefabs = models;
@@ -118,7 +116,9 @@ public static class SelectCarScene
         select.txtDispalyStars = [stars];
         items.unlockpanle = NotEnoughPanel(root);
 
-        var (loadingScreen, loader) = WashLoader(root);
+        // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.
+        var loaderCanvas = Canvas("LoaderCanvas", sortingOrder: 100);
+        var (loadingScreen, loader) = WashLoader(loaderCanvas.Transform);
         items.loading_screen = loadingScreen;
         items.loadingHandeler_CB = loader;
 

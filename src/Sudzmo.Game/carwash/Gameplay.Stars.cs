@@ -1,0 +1,291 @@
+using System.Collections;
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Tween;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Art;
+using TweenApi = Sudzmo.Engine.Tween.Tween;
+
+namespace Sudzmo.Game.Carwash;
+
+public sealed partial class Gameplay
+{
+    /// <summary>The star counter of a tool (1 … 11).</summary>
+    public ref int Stars(int tool)
+    {
+        switch (tool)
+        {
+            case 1: return ref starsCleanLeaves;
+            case 2: return ref starsCleanBranches;
+            case 3: return ref starsCleanDirt;
+            case 4: return ref starsCleanStains;
+            case 5: return ref starsCleanWheelBrush;
+            case 6: return ref starsBubbles;
+            case 7: return ref starsRotatingBrush;
+            case 8: return ref starsWaxCar;
+            case 9: return ref starsPolishCar;
+            case 10: return ref starsInflateTires;
+            default: return ref starsFuel;
+        }
+    }
+
+    /// <summary>The sum of the eleven star counters.</summary>
+    public int TotalStars()
+    {
+        int sum = 0;
+        for (int i = 1; i <= 11; i++) sum += Stars(i);
+        return sum;
+    }
+
+    /// <summary>The star bar holder of a tool (the fuel's gas-pump bar for 11).</summary>
+    public GameObject? BarHolderOf(int tool) => tool switch
+    {
+        1 => leafBlowerBarHolder, 2 => shearsBarHolder, 3 => waterHoseBarHolder, 4 => waterGunBarHolder, 5 => wheelBrushBarHolder,
+        6 => SpongeBarHolder, 7 => RotatingBrushBarHolder, 8 => cleningClothBarHolder, 9 => polisherBarHolder, 10 => TirePumpBarHolder,
+        _ => GasPumpBarHolder,
+    };
+
+    /// <summary>The name of a tool's button.</summary>
+    public static string ButtonName(int tool) => Tutorial.ButtonFor(tool);
+
+    /// <summary>A tool's button behaviour, when the vehicle has that button.</summary>
+    public ButtonSelectTool? ToolButton(int tool)
+    {
+        var buttons = MoveVehicle.instance?.buttons;
+        if (buttons == null || tool < 1 || tool > buttons.Length) return null;
+        var b = buttons[tool - 1];
+        return GameObject.Alive(b) ? b!.GetComponent<ButtonSelectTool>() : null;
+    }
+
+    /// <summary>A star for the leaf blower.</summary>
+    public void AddStarLeaves() => GiveStar(1);
+
+    /// <summary>A star for the shears.</summary>
+    public void AddStarBranch() => GiveStar(2);
+
+    /// <summary>A star for the hose.</summary>
+    public void AddStarDirt() => GiveStar(3);
+
+    /// <summary>A star for the water gun.</summary>
+    public void AddStarStains() => GiveStar(4);
+
+    /// <summary>A wheel-brush pass: a star for the first one, then for wheels 1 and 2 at old statuses 4 and 7 (two-wheel vehicles).</summary>
+    public void AddStarWheelBrush(int wheelNo, int whellStatus)
+    {
+        if (bStartWheelBrush && !(MoveVehicle.wheelsCount == 2 && wheelNo is 1 or 2 && whellStatus is 4 or 7)) return;
+        bStartWheelBrush = true;
+        GiveStar(5);
+    }
+
+    /// <summary>A star for the waxing cloth.</summary>
+    public void AddStarWaxCar() => GiveStar(8);
+
+    /// <summary>A star for the polisher.</summary>
+    public void AddStarPolishCar() => GiveStar(9);
+
+    /// <summary>A tyre step: a star for the first one, then for wheels 1 and 2 at statuses 4 and 8 (two-wheel vehicles).</summary>
+    public void AddStarInflateTires(int wheelNo, int whellStatus)
+    {
+        if (bStartInflatation && !(MoveVehicle.wheelsCount == 2 && wheelNo is 1 or 2 && whellStatus is 4 or 8)) return;
+        bStartInflatation = true;
+        GiveStar(10);
+    }
+
+    /// <summary>A star for a second of fuel.</summary>
+    public void AddStarFuel() => GiveStar(11);
+
+    void GiveStar(int tool)
+    {
+        if (leaving) return;
+        WashLinks.Vibrate();
+        ref int counter = ref Stars(tool);
+        counter++;
+        int c = counter;
+        if (tool == 8 && starsPolishCar > 0)
+        {
+            // New wax after polishing has started makes the polish count again.
+            starsPolishCar = 0;
+            ToolButton(9)?.ResetAllStars();
+            ResetBarStars(9);
+        }
+        ShowBarStar(tool, c);
+        if (tool == 11) ShowBarStar(FuelTankBarHolder, c);
+        if (c == 5 && tool != 7) Tool5Stars();
+        ToolButton(tool)?.AddStar(c);
+        MarkDone(tool, c);
+        if (tool == 6 && lastCompletedToolAction == 5 && AllCompletedToolActions.Contains("06", StringComparison.Ordinal)) lastCompletedToolAction = 6;
+        if (tool <= 7)
+        {
+            if (TestFirstActions()) GarageFinished(tool);
+        }
+        else if (tool != 8 && TestSecondActions()) GarageFinished(tool);
+        if (c != 5) return;
+        task_reward_particle?.Play();
+        Invoke(nameof(voiceOveerPlay), tool == 4 ? 2f : 1f);
+        if (tool is 1 or 4) WashLinks.PlaySound(levelCompeteSound);
+        if (tool == 4)
+        {
+            for (int n = 1; n <= 5; n++)
+                if (Car?.Find("Mask/Stains/stain" + n) != null) HideNamed("StainNew" + n);
+        }
+        if (tool == 5)
+        {
+            if (Car?.Find("Wheel1/AnimationHolder/Mask/Wheel/WheelDirt01") != null) HideNamed("Arrow1");
+            if (Car?.Find("Wheel2/AnimationHolder/Mask/Wheel/WheelDirt02") != null) HideNamed("Arrow2");
+            if (Car?.Find("Wheel3/AnimationHolder/Mask/Wheel/WheelDirt03") != null) HideNamed("Arrow3");
+        }
+        if (tool == 8)
+        {
+            Show(polish_tool);
+            RestartHand(hand);
+        }
+        if (tool == 10) Fuel();
+        HighlightNextToolButton();
+    }
+
+    static void HideNamed(string name) => GameObject.Find(name)?.SetActive(false);
+
+    void GarageFinished(int tool)
+    {
+        if (levelCompeted_particle != null) { levelCompeted_particle.GameObject.SetActive(true); levelCompeted_particle.Play(); }
+        if (ButtonNext != null && !ButtonNext.ActiveSelf)
+        {
+            ButtonNext.SetActive(true);
+            ButtonNext.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
+            TweenApi.Scale(ButtonNext, 1f, 0.5f).SetEase(Ease.OutBack);
+        }
+        bool sound = tool switch
+        {
+            2 or 3 or 6 => true,
+            5 => wheel_sound,
+            9 => Once(ref polishSound),
+            10 => Once(ref tires_sound),
+            11 => Once(ref fule_sound),
+            _ => false,
+        };
+        if (sound) WashLinks.PlaySound(levelCompeteSound);
+    }
+
+    static bool Once(ref bool guard)
+    {
+        if (!guard) return false;
+        guard = false;
+        return true;
+    }
+
+    void ShowBarStar(int tool, int c) => ShowBarStar(BarHolderOf(tool), c);
+
+    static void ShowBarStar(GameObject? holder, int c)
+    {
+        if (holder == null || holder.Transform.ChildCount < 6 || c < 1) return;
+        var stars = holder.Transform.GetChild(5);
+        if (c > stars.ChildCount) return;
+        var star = stars.GetChild(c - 1).GameObject;
+        star.SetActive(true);
+        star.Transform.LocalScale = new Vector3(0.1f, 0.1f, 1);
+        TweenApi.Scale(star, new Vector3(1, 1, 1), 1f).SetEase(Ease.OutElastic);
+    }
+
+    void ResetBarStars(int tool)
+    {
+        var holder = BarHolderOf(tool);
+        if (holder == null || holder.Transform.ChildCount < 6) return;
+        foreach (var s in holder.Transform.GetChild(5).Children) s.GameObject.SetActive(false);
+    }
+
+    void MarkDone(int n, int counter)
+    {
+        if (lastCompletedToolAction < n || (lastCompletedToolAction == n && counter <= 5))
+        {
+            var code = Code(n);
+            if (!AllCompletedToolActions.Contains(code, StringComparison.Ordinal)) AllCompletedToolActions += code + ",";
+            if (lastCompletedToolAction == n - 1) lastCompletedToolAction = n;
+        }
+    }
+
+    /// <summary>The two-digit number of a tool.</summary>
+    public static string Code(int tool) => tool.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether every first-garage tool the vehicle needs has a star.</summary>
+    public bool TestFirstActions() => TestActions(1, 7);
+
+    /// <summary>Whether every second-garage tool the vehicle needs has a star.</summary>
+    public bool TestSecondActions() => TestActions(8, 11);
+
+    bool TestActions(int from, int to)
+    {
+        bool all = true;
+        for (int n = from; n <= to; n++)
+        {
+            var code = Code(n);
+            if (RemovedToolsList.Contains(code, StringComparison.Ordinal)) continue;
+            if (AllCompletedToolActions.Contains(code, StringComparison.Ordinal)) { lastCompletedToolAction = n; continue; }
+            all = false;
+        }
+        return all;
+    }
+
+    /// <summary>Puts the tool away with a puff at five stars.</summary>
+    public void Tool5Stars()
+    {
+        GameObject? at = null;
+        foreach (var t in (GameObject?[])[LeafBlowerTool, ShearsTool, WheelBrushTool, SpongeTool, PolisherTool, ClothTool, GasPumpTool])
+            if (t != null && t.ActiveSelf) { at = t; break; }
+        if (at == null && Gun != null && Gun.IsOut) at = Gun.GameObject;
+        if (at == null && Hose != null && Hose.IsOut) at = Hose.Nozzle?.GameObject;
+        if (psDisableTool != null && at != null)
+            psDisableTool.Transform.Position = new Vector3(at.Transform.Position.X, at.Transform.Position.Y, psDisableTool.Transform.Position.Z);
+        WashLinks.PlaySound(SoundNames.Correct);
+        DisableAllTools();
+        if (psDisableTool != null) { psDisableTool.Stop(true); psDisableTool.Play(); }
+    }
+
+    void voiceOveerPlay()
+    {
+        if (vo.Length == 0) return;
+        WashLinks.PlaySound(vo[Rng.Range(0, vo.Length)]);
+    }
+
+    /// <summary>Works out the next tool, shows its hint and makes its button glow.</summary>
+    public void HighlightNextToolButton()
+    {
+        tutorial?.HidePointer();
+        nextTool = 12;
+        for (int n = 1; n <= 11; n++)
+        {
+            var code = Code(n);
+            if (RemovedToolsList.Contains(code, StringComparison.Ordinal) || AllCompletedToolActions.Contains(code, StringComparison.Ordinal)) continue;
+            nextTool = n;
+            break;
+        }
+        if (lastCompletedToolAction == 11) { nextTool = 12; return; }
+        if (nextTool <= 7)
+        {
+            switch (nextTool)
+            {
+                case 1: Show(leves_tool); RestartHand(hand); break;
+                case 2: Show(branches_tool); RestartHand(hand); break;
+                case 3: Show(dirt_tool); RestartHand(hand); Hose?.Activate(); break;
+                case 4: Show(starins_tool); RestartHand(hand); Gun?.Activate(); break;
+                case 5: Show(wheelDist_remover); RestartHand(wheelhand); break;
+                case 6: Show(sope); RestartHand(hand); ArmBubbles(); break;
+                case 7:
+                    Show(RotationBubble_removes_tool);
+                    ToolButton(7)?.OnPointerDown1();
+                    ClearBubbles();
+                    Tutorial.tutorialState = "rotating_brush";
+                    break;
+            }
+            StartCoroutine(ActivateGlowAnim(nextTool));
+            return;
+        }
+        Tutorial.tutorialState = "";
+        Tutorial.bPause = true;
+    }
+
+    IEnumerator ActivateGlowAnim(int tool)
+    {
+        yield return new WaitForSeconds(1f);
+        ToolButton(tool)?.Glow();
+    }
+}

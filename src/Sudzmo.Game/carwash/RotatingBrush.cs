@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Carwash;
+
+/// <summary>The rotating brush of the salon: while it cleans ("bClean") its roller spins and sweeps across the vehicle.</summary>
+public sealed class RotatingBrush : Behaviour
+{
+    /// <summary>The brush is cleaning.</summary>
+    public bool bClean;
+
+    /// <summary>Where the roller sweeps from and to (world x), and how long the sweep takes in seconds.</summary>
+    public float SweepFrom = -7.5f, SweepTo = 7.5f, SweepTime = 7f;
+
+    /// <summary>Where the brush rests (world position).</summary>
+    public Vector3 RestPosition = new(0, 0, 0);
+
+    [NonSerialized] Transform? roller, cleaning;
+
+    Transform? Roller => roller ??= Transform.Find("rod1/rod2/part1Holder");
+
+    Transform? Cleaning => cleaning ??= Transform.Find("rod1/rod2/part1Holder/CleaningPosition");
+
+    /// <summary>The x the brush has cleaned up to.</summary>
+    public float CleaningX => Cleaning?.Position.X ?? float.NegativeInfinity;
+
+    /// <summary>Puts the brush in place and starts it.</summary>
+    public void Begin()
+    {
+        Transform.Position = RestPosition;
+        bClean = true;
+        SetRoller(SweepFrom);
+    }
+
+    /// <summary>Moves the roller for the cleaning time <paramref name="t"/> (the sweep starts at 2 s).</summary>
+    public void Sweep(float t)
+    {
+        float k = Math.Clamp((t - 2f) / SweepTime, 0f, 1f);
+        SetRoller(SweepFrom + (SweepTo - SweepFrom) * k);
+    }
+
+    /// <summary>Stops the brush.</summary>
+    public void End() => bClean = false;
+
+    void SetRoller(float worldX)
+    {
+        var r = Roller;
+        if (r == null) return;
+        var p = r.Position;
+        r.Position = new Vector3(worldX, p.Y, p.Z);
+    }
+
+    protected override void Update()
+    {
+        if (!bClean) return;
+        var r = Roller;
+        if (r == null) return;
+        for (int i = 0; i < r.ChildCount; i++)
+        {
+            var c = r.GetChild(i);
+            if (c.GameObject.Name == "Bristles") c.LocalRotation += 540f * Engine.Time.DeltaTime;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Storage;
+using Sudzmo.Engine.Tween;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Shell;
+
+namespace Sudzmo.Game.Race;
+
+/// <summary>
+/// The win panel: one to three stars for the wash's stars, popping in one by one, the reward
+/// counting up, then the next and retry buttons.
+/// </summary>
+public sealed class Star_Controller : Behaviour
+{
+    /// <summary>The three stars, first one first.</summary>
+    public GameObject?[] Star = new GameObject?[3];
+
+    /// <summary>Stars collected in the wash.</summary>
+    public Text? CointText;
+
+    /// <summary>The next and retry buttons, scaled in at the end.</summary>
+    public GameObject? next, retray;
+
+    /// <summary>The reward.</summary>
+    public Text? Total_Coins;
+
+    /// <summary>The double-coins button.</summary>
+    public GameObject? doubleCoinBtn;
+
+    /// <summary>The double-coins offer is still open.</summary>
+    public static bool isactive;
+
+    /// <summary>The reward of the last win panel, paid once when the player leaves or retries.</summary>
+    public static int totalCoinInt;
+
+    /// <summary>Sound played as a star pops in (optional).</summary>
+    public Sudzmo.Engine.Audio.AudioSource? starSound;
+
+    /// <summary>How long the reward counts up, seconds.</summary>
+    public float countUpTime = 1.2f;
+
+    /// <summary>The reward for a run started by Retry.</summary>
+    public const int RetryReward = 6;
+
+    /// <summary>The bonus on top of the wash's stars.</summary>
+    public const int Bonus = 12;
+
+    /// <summary>How many stars a wash's stars earn on the panel.</summary>
+    public static int StarsFor(int collected) => collected >= 25 ? 3 : collected >= 15 ? 2 : 1;
+
+    [NonSerialized] int shown;
+
+    protected override void OnEnable()
+    {
+        isactive = true;
+        if (CointText != null) CointText.Content = NumberText.Of(GameData.CollectedStars);
+        totalCoinInt = PlayerPrefs.GetInt(PrefKeys.FirstTime, 0) != 0 ? RetryReward : GameData.CollectedStars + Bonus;
+        shown = 0;
+        if (Total_Coins != null) Total_Coins.Content = "0";
+        foreach (var s in Star) s?.SetActive(false);
+        if (next != null) next.Transform.LocalScale = new Vector3(0, 0, 1);
+        if (retray != null) retray.Transform.LocalScale = new Vector3(0, 0, 1);
+        StartCoroutine(Sequence(StarsFor(GameData.CollectedStars)));
+        StartCoroutine(CountUp(totalCoinInt));
+    }
+
+    IEnumerator Sequence(int stars)
+    {
+        yield return new WaitForSeconds(1.2f);
+        ShowStar(0);
+        for (int i = 1; i < stars; i++)
+        {
+            yield return new WaitForSeconds(0.5f);
+            ShowStar(i);
+        }
+        yield return new WaitForSeconds(2f);
+        if (next != null) Tween.Scale(next, 1f, 1f).SetEase(Ease.OutBack);
+        if (retray != null) Tween.Scale(retray, 1f, 1f).SetEase(Ease.OutBack);
+    }
+
+    void ShowStar(int i)
+    {
+        var s = i < Star.Length ? Star[i] : null;
+        if (s == null) return;
+        s.SetActive(true);
+        s.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        Tween.Scale(s, 1f, 0.4f).SetEase(Ease.OutBack);
+        starSound?.Play();
+        shown = i + 1;
+    }
+
+    /// <summary>Stars shown so far.</summary>
+    public int StarsShown => shown;
+
+    IEnumerator CountUp(int reward)
+    {
+        yield return new WaitForSeconds(0.6f);
+        float t = 0f;
+        while (t < countUpTime)
+        {
+            t += Time.DeltaTime;
+            int v = (int)MathF.Round(reward * Math.Clamp(t / countUpTime, 0f, 1f));
+            if (Total_Coins != null) Total_Coins.Content = NumberText.Of(v);
+            yield return null;
+        }
+        if (Total_Coins != null) Total_Coins.Content = NumberText.Of(reward);
+    }
+
+    protected override void Update()
+    {
+        if (!isactive) doubleCoinBtn?.SetActive(false);
+    }
+
+    /// <summary>Adds twice the wash's stars to the balance at once.</summary>
+    public void DoubleCoin()
+    {
+        GameData.TotalStars += 2 * GameData.CollectedStars;
+        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
+    }
+
+    /// <summary>
+    /// Pays the pending reward into the star balance ("coins") once: the reward is spent by paying,
+    /// so a second leave, a retry after a leave, or a pause on the win panel cannot pay it again.
+    /// </summary>
+    public static void PayReward()
+    {
+        int reward = totalCoinInt;
+        totalCoinInt = 0;
+        if (reward == 0) return;
+        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars) + reward;
+        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
+    }
+
+    /// <summary>Drops the pending reward unpaid (leaving through the pause menu's exit).</summary>
+    public static void ForfeitReward() => totalCoinInt = 0;
+}

@@ -1,0 +1,13 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>"Forest_GamePlay": the test drive on the green forest track.</summary>
+public static class ForestGamePlayScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Forest_GamePlay";
+
+    /// <summary>The scene definition.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest));
+}

@@ -1,0 +1,536 @@
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Particles;
+using Sudzmo.Engine.Physics;
+using Sudzmo.Engine.Render;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Art;
+using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Shell;
+using Sudzmo.Engine.Tween;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>
+/// "Gameplay": the wash. The salon with its lift and the workshop below it, the vehicle chosen in
+/// the carousel, the eleven tools, the tool racks with their buttons and star bars, the hints and
+/// the help pointer, the "next" and home buttons and the scene's input blocker.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Gameplay";
+
+    /// <summary>The scene definition.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    const float BackdropZ = 10f;
+
+    /// <summary>Builds the scene's objects in the running engine.</summary>
+    public static void Build(GameEngine engine)
+    {
+        GameArt.Init();
+        FlowObjects.EnsureAll();
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = Color.Hex("#BFE9FF");
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+
+        // The controller comes first: the vehicle stager reports to it as soon as it has built the vehicle.
+        var controllerGo = new GameObject("GameplayController");
+        var game = controllerGo.AddComponent<Gameplay>();
+
+        var garage = new GameObject("Garage");
+        var grageImg = Sprite("GrageImg", garage.Transform, WashArt.Salon, new Vector3(0, 0, BackdropZ), -100, WashArt.BackdropPixelsPerUnit);
+        var grageQuorvi = Sprite("GrageImgQuorvi", garage.Transform, WashArt.SalonOpen, new Vector3(0, 0, BackdropZ), -100);
+        grageQuorvi.SetActive(false);
+        var workshop = Sprite("GarargeBG", garage.Transform, WashArt.Workshop, new Vector3(0, 0, BackdropZ - 1), -99);
+        var barMask = Sprite("GarargeBarMask", garage.Transform, WashArt.FloorCover, new Vector3(0, -10f + 200f / WashArt.BackdropPixelsPerUnit * 0f + -0.6f, 0), 60);
+        barMask.Transform.Position = new Vector3(0, -5f + 190f / WashArt.BackdropPixelsPerUnit, 0);
+        var top = new GameObject("GarargeBGTop"); top.Transform.SetParent(garage.Transform, false);
+        var topQ = new GameObject("GarargeBGTop_Quorvi"); topQ.Transform.SetParent(garage.Transform, false);
+        var door = new GameObject("GarargeDoor"); door.Transform.SetParent(garage.Transform, false);
+        var salonFg = Sprite("SalonFG", garage.Transform, WashArt.SalonFront, new Vector3(0, 0, -1), 90);
+
+        // The lift: the plate the vehicle stands on and the jack below it.
+        var platform = new GameObject("NextLevelPlatform");
+        platform.Transform.Position = new Vector3(0.6f, -3.05f, 2);
+        var plate = Sprite("plateform", platform.Transform, WashArt.LiftPlate, new Vector3(0, 0.02f, 0), 5);
+        var jack = Sprite("jack", platform.Transform, WashArt.Jack, new Vector3(0, -0.75f, 0), 4);
+        jack.SetActive(false);
+
+        var holder = new GameObject("VehicleHolder");
+        var placeholder = new GameObject("CAR");
+        placeholder.Transform.SetParent(holder.Transform, false);
+
+        var tools = new GameObject("Tools");
+        var leafBlower = BuildLeafBlower(tools.Transform);
+        var shears = BuildShears(tools.Transform);
+        var wheelBrush = DragTool<WheelBrush>("WheelBrush", tools.Transform, WashArt.WheelBrush, 0.9f);
+        var sponge = DragTool<Sponge>("Sponge", tools.Transform, WashArt.Sponge, 0.9f);
+        sponge.GetComponent<Sponge>()!.suds = WashEffects.Make(null, "Suds", WashArt.Bubble, 1.2f, new MinMaxFloat(0.3f, 1.2f), new MinMaxFloat(0.15f, 0.4f), -0.1f, Color.White, null, 120, 75);
+        var cloth = DragTool<CleaningCloth>("CleaningCloth", tools.Transform, WashArt.Cloth, 0.9f);
+        var polisher = BuildPolisher(tools.Transform);
+        cloth.GetComponent<CleaningCloth>()!.polisher = polisher.GetComponent<Polisher>();
+        var pump = BuildTirePump(tools.Transform);
+
+        var tools2 = new GameObject("Tools2");
+        var hose = BuildHose(tools2.Transform);
+        var gun = BuildGun(tools2.Transform);
+        var brush = BuildRotatingBrush();
+        var (gasPump, fuelTank) = BuildGasPump();
+
+        foreach (var t in (GameObject[])[leafBlower, shears, wheelBrush, sponge, cloth, polisher, pump, gasPump, fuelTank, brush]) t.SetActive(false);
+
+        // Gesture start markers of the help pointer.
+        var markers = new GameObject("TutorialMarkers");
+        foreach (var (state, at) in (ValueTuple<string, Vector3>[])[("clean_leaves", new(-3.5f, 1.5f, 0)), ("cut_branches", new(-3f, 1f, 0)), ("clean_dirt", new(-3f, 1.8f, 0)),
+            ("clean_stains", new(3f, 1.8f, 0)), ("wheel_brush", new(-2f, 0.5f, 0)), ("bubbles", new(0.5f, -1f, 0)), ("wax_car", new(-2.5f, 0.8f, 0)),
+            ("polisher", new(-2.5f, 0.8f, 0)), ("inflate_tires", new(0, 0.5f, 0)), ("fuel", new(0, 0.5f, 0))])
+        {
+            var m = new GameObject("TutPosStart_" + state);
+            m.Transform.SetParent(markers.Transform, false);
+            m.Transform.Position = at;
+        }
+
+        // Hints: bouncing arrows over the dirt, and the tapping hands.
+        var hints = new GameObject("Hints");
+        GameObject Hint(string name, Vector3 at)
+        {
+            var h = Sprite(name, hints.Transform, WashArt.Arrow, at, 95);
+            h.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+            h.AddComponent<HintBounce>();
+            h.SetActive(false);
+            return h;
+        }
+        var hand = Sprite("hand", hints.Transform, WashArt.Hand, new Vector3(0.3f, 0.6f, -1), 96);
+        hand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        hand.AddComponent<HintHand>();
+        hand.SetActive(false);
+        var wheelhand = Sprite("wheelhand", hints.Transform, WashArt.Hand, new Vector3(-1.6f, -1.6f, -1), 96);
+        wheelhand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        wheelhand.AddComponent<HintHand>();
+        wheelhand.SetActive(false);
+
+        // Effects.
+        var fx = new GameObject("Effects");
+        var puff = WashEffects.Make(fx.Transform, "psDisableTool", WashArt.Bubble, 0.7f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.2f, 0.5f), 0f, Color.White, null, 60, 98);
+        puff.Looping = false; puff.Duration = 0.2f; puff.Bursts.Add(new ParticleBurst(0f, 24));
+        var reward = WashEffects.Make(fx.Transform, "task_reward_particle", WashArt.Star, 1.2f, new MinMaxFloat(3f, 6f), new MinMaxFloat(0.3f, 0.6f), 0.6f, Color.White, null, 60, 99);
+        reward.Looping = false; reward.Duration = 0.2f; reward.Bursts.Add(new ParticleBurst(0f, 30)); reward.Transform.Position = new Vector3(0, 3.4f, -2);
+        var confetti = WashEffects.Make(fx.Transform, "levelCompeted_particle", WashArt.Confetti(0), 3f, new MinMaxFloat(0.5f, 2f), new MinMaxFloat(0.15f, 0.3f), 0.15f, new Color(1f, 0.4f, 0.6f), new Color(0.3f, 0.9f, 1f), 160, 99);
+        confetti.Shape = ParticleShape.Edge; confetti.Radius = 9f; confetti.RateOverTime = 30f; confetti.Duration = 3f; confetti.Looping = false;
+        confetti.AngularVelocity = new MinMaxFloat(-200, 200);
+        confetti.Transform.Position = new Vector3(0, 5.3f, -2); confetti.Transform.LocalRotation = 180f;
+
+        var tutorialGo = new GameObject("Tutorial");
+        tutorialGo.Transform.Position = new Vector3(0, 0, -3);
+        var handPicture = Sprite("Hand", tutorialGo.Transform, WashArt.Hand, Vector3.Zero, 200);
+        handPicture.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        handPicture.SetActive(false);
+        var tutorial = tutorialGo.AddComponent<Tutorial>();
+        tutorial.hand = handPicture.Transform;
+
+        // ---- Canvas ----
+        var canvasGo = new GameObject("Canvas", new RectTransform());
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var root = canvasGo.Transform;
+        canvasGo.AddComponent<MenuManager>();
+
+        var pipe = Ui("ToolsBtnHolderPipe", root, new Vector2(0, 95), new Vector2(1500, 70), anchor: new Vector2(0.5f, 0f));
+        var pipeImg = pipe.AddComponent<Image>();
+        pipeImg.Sprite = WashArt.BarBack; pipeImg.Type = ImageType.Sliced; pipeImg.Color = new Color(1, 1, 1, 0.85f); pipeImg.RaycastTarget = false;
+
+        var holder1 = ButtonRow("ToolsButtonsHolder1", root);
+        var holder2 = ButtonRow("ToolsButtonsHolder2", root);
+        var buttons = new GameObject?[11];
+        for (int tool = 1; tool <= 11; tool++)
+            buttons[tool - 1] = ToolButton(tool <= 7 ? holder1.Transform : holder2.Transform, tool, game);
+
+        var bars = Ui("BarHolder", root, new Vector2(-420, -80), new Vector2(700, 110), anchor: new Vector2(1f, 1f));
+        GameObject Bar(string name, int tool) => StarBar(bars.Transform, name, tool);
+        game.leafBlowerBarHolder = Bar("leafBlowerBarHolder", 1);
+        game.shearsBarHolder = Bar("shearsBarHolder", 2);
+        game.waterHoseBarHolder = Bar("waterHoseBarHolder", 3);
+        game.waterGunBarHolder = Bar("waterGunBarHolder", 4);
+        game.wheelBrushBarHolder = Bar("wheelBrushBarHolder", 5);
+        game.SpongeBarHolder = Bar("SpongeBarHolder", 6);
+        game.RotatingBrushBarHolder = Bar("RotatingBrushBarHolder", 7);
+        game.cleningClothBarHolder = Bar("cleningClothBarHolder", 8);
+        game.polisherBarHolder = Bar("polisherBarHolder", 9);
+        game.TirePumpBarHolder = Bar("TirePumpBarHolder", 10);
+        game.GasPumpBarHolder = Bar("GasPumpBarHolder", 11);
+        game.FuelTankBarHolder = Bar("FuelTankBarHolder", 11);
+        game.FuelTankBarHolder.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -120);
+
+        var next = Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
+        next.AddComponent<Image>().Sprite = WashArt.NextButton;
+        next.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnNextClicked));
+        next.AddComponent<HintBounce>().Amount = 0.06f;
+
+        var home = Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
+        home.AddComponent<Image>().Sprite = WashArt.HomeButton;
+        home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+
+        var pedal = Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
+        var meter = Ui("SpeedMeter", root, new Vector2(150, 150), new Vector2(10, 10), anchor: new Vector2(0, 0));
+        var videoAd = Ui("vedioAd", root, Vector2.Zero, Vector2.Zero); videoAd.SetActive(false);
+        var selectionAd = Ui("selectionAd", root, Vector2.Zero, Vector2.Zero); selectionAd.SetActive(false);
+
+        var (loading, loader) = TestDriveLoader(root);
+
+        var block = Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)block.Transform).Stretch();
+        block.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        var group = block.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        // ---- The controller's scene fields ----
+        game.ButtonNext = next;
+        game.ToolsButtonsHolder1 = holder1; game.ToolsButtonsHolder2 = holder2; game.ToolsBtnHolderPipe = pipe; game.BarHolder = bars;
+        game.psDisableTool = puff; game.task_reward_particle = reward; game.levelCompeted_particle = confetti;
+        game.hand = hand; game.wheelhand = wheelhand;
+        game.leves_tool = Hint("leves_tool", new Vector3(-1.2f, 1.4f, -1));
+        game.branches_tool = Hint("branches_tool", new Vector3(1.5f, 1.4f, -1));
+        game.dirt_tool = Hint("dirt_tool", new Vector3(-0.5f, 1.2f, -1));
+        game.starins_tool = Hint("starins_tool", new Vector3(1.8f, 1.2f, -1));
+        game.wheelDist_remover = Hint("wheelDist_remover", new Vector3(-1.9f, -0.8f, -1));
+        game.sope = Hint("sope", new Vector3(0.3f, 1.3f, -1));
+        game.RotationBubble_removes_tool = Hint("RotationBubble_removes_tool", new Vector3(-3.5f, 1.5f, -1));
+        game.wex_tool = Hint("wex_tool", new Vector3(-0.5f, 1.3f, -1));
+        game.polish_tool = Hint("polish_tool", new Vector3(0.8f, 1.3f, -1));
+        game.pomp_tool = Hint("pomp_tool", new Vector3(-1.9f, -0.8f, -1));
+        game.BlockAll = group;
+        game.btnGasPedal = pedal; game.SpeedMeter = meter;
+        game.jack = jack; game.image_to_show = workshop; game.FGSolon = salonFg;
+        game.vedioAd = videoAd; game.selectionAd = selectionAd;
+        game.canvace = loading;
+        game.loadingHandeler_CB = loader;
+        game.tutorial = tutorial;
+        game.LeafBlowerTool = leafBlower; game.ShearsTool = shears; game.WheelBrushTool = wheelBrush; game.SpongeTool = sponge;
+        game.ClothTool = cloth; game.PolisherTool = polisher; game.TirePumpTool = pump; game.GasPumpTool = gasPump; game.FuelTankObject = fuelTank;
+        game.RotatingBrush2 = brush;
+        game.Hose = hose.GetComponent<WaterHose>();
+        game.Gun = gun.GetComponent<WaterGun>();
+        gasPump.GetComponent<GasPump>()!.FuelTank = fuelTank;
+
+        // The vehicle stager comes last: it builds the vehicle and destroys the buttons of the tools it does not need.
+        var stagerGo = new GameObject("MoveVehicle");
+        var stager = stagerGo.AddComponent<MoveVehicle>();
+        stager.CAR = placeholder;
+        stager.NextLevelPlatform = platform.Transform;
+        stager.buttons = buttons;
+        stager.GrageImg = grageImg; stager.GrageImgQuorvi = grageQuorvi; stager.GarargeBG = workshop; stager.GarargeBGTop = top;
+        stager.GarargeBGTop_Quorvi = topQ; stager.GarargeBarMask = barMask; stager.GarargeDoor = door; stager.SalonFG = salonFg;
+        stager.plateform = plate;
+    }
+
+    // The loading screen and preloader that take the clean vehicle to its test drive (by name).
+    static (GameObject, LoadingHandeler_CB) TestDriveLoader(Transform root)
+    {
+        var screen = SceneKit.Stretched("canvace", root);
+        screen.AddComponent<Image>().Sprite = FlowArt.RoadBackdrop(false);
+        var shade = SceneKit.Stretched("Shade", screen.Transform).AddComponent<Image>();
+        shade.Color = new Color(0.1f, 0.2f, 0.45f, 0.3f);
+        var mascot = SceneKit.Picture("Mascot", screen.Transform, FlowArt.Mascot(5), new Vector2(0, 140), new Vector2(380, 422));
+        Tween.MoveAnchoredY(mascot.GameObject, 175, 0.45f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
+        SceneKit.Label(screen.Transform, "Title", "Test drive time!", new Vector2(0, -130), new Vector2(1400, 130), 92, Color.White);
+        screen.SetActive(false);
+
+        var loaderGo = SceneKit.Stretched("Preloader", root);
+        loaderGo.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        var button = loaderGo.AddComponent<Button>();
+        var loader = loaderGo.AddComponent<LoadingHandeler_CB>();
+        loader.sceneUnloking = SceneUnlocking.FromSceneString;
+        loader.sceneName = "Forest_GamePlay";
+        button.OnClick.AddListener(loader, nameof(LoadingHandeler_CB.LoadNextScene));
+        var barGroup = SceneKit.Ui("BarGroup", loaderGo.Transform, new Vector2(0, -330), new Vector2(1000, 160));
+        var trough = SceneKit.Ui("Bar", barGroup.Transform, Vector2.Zero, new Vector2(900, 64)).AddComponent<Image>();
+        trough.Sprite = FlowArt.BarBack; trough.Type = ImageType.Sliced; trough.RaycastTarget = false;
+        var fill = SceneKit.Picture("Fill", trough.Transform, FlowArt.BarFill, Vector2.Zero, new Vector2(876, 44));
+        fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal;
+        var percent = SceneKit.Label(barGroup.Transform, "Percent", "0%", new Vector2(580, 0), new Vector2(220, 100), 64, Color.White);
+        loader.slider = fill; loader.sliderText = percent; loader.barGroup = barGroup;
+        var cont = SceneKit.Ui("ContinueGroup", loaderGo.Transform, new Vector2(0, -330), new Vector2(900, 200));
+        var pill = SceneKit.Ui("Pill", cont.Transform, Vector2.Zero, new Vector2(760, 150)).AddComponent<Image>();
+        pill.Sprite = FlowArt.Pill(FlowArt.Green); pill.Type = ImageType.Sliced; pill.RaycastTarget = false;
+        SceneKit.Label(cont.Transform, "Text", "Tap to drive!", new Vector2(-40, 4), new Vector2(640, 120), 80, Color.White);
+        Tween.Scale(cont, new Vector3(1.06f, 1.06f, 1), 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
+        cont.SetActive(false);
+        loader.continueGroup = cont;
+        loaderGo.SetActive(false);
+        return (screen, loader);
+    }
+
+    // ---- Tools ----
+
+    static GameObject DragTool<T>(string name, Transform parent, Sprite sprite, float scale) where T : WashTool, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = new Vector3(0, 0, -2);
+        var picture = new GameObject("Picture");
+        picture.Transform.SetParent(go.Transform, false);
+        picture.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var r = picture.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = 80;
+        go.AddComponent<T>();
+        return go;
+    }
+
+    static GameObject BuildLeafBlower(Transform parent)
+    {
+        var go = DragTool<LeafBlower>("LeafBlower", parent, WashArt.LeafBlower, 1f);
+        var air = Sprite("Air", go.Transform, WashArt.AirJet, new Vector3(-1.35f, -0.1f, 0), 79);
+        air.SetActive(false);
+        var target = new GameObject("Target");
+        target.Transform.SetParent(go.Transform, false);
+        target.Transform.LocalPosition = new Vector3(-2.2f, -0.1f, 0);
+        var blower = go.GetComponent<LeafBlower>()!;
+        blower.leafBurst = WashEffects.Make(null, "LeafBurst", WashParticleArt.Leaf(1), 1.6f, new MinMaxFloat(2f, 5f), new MinMaxFloat(0.3f, 0.55f), 0.5f,
+            new Color(1f, 0.75f, 0.3f), new Color(0.85f, 0.35f, 0.2f), 120, 85);
+        blower.leafBurst.AngularVelocity = new MinMaxFloat(-360, 360);
+        return go;
+    }
+
+    static GameObject BuildShears(Transform parent)
+    {
+        var go = new GameObject("Shears");
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = new Vector3(0, 0, -2);
+        Sprite("BladeTop", go.Transform, WashArt.ShearsBlade(true), Vector3.Zero, 81);
+        Sprite("BladeBottom", go.Transform, WashArt.ShearsBlade(false), Vector3.Zero, 80);
+        go.AddComponent<Shears>().offPos = new Vector3(-1.2f, 0f, 0);
+        return go;
+    }
+
+    static GameObject BuildPolisher(Transform parent)
+    {
+        var go = DragTool<Polisher>("Polisher", parent, WashArt.PolisherBody, 0.9f);
+        var pad = Sprite("Pad", go.Transform, WashArt.PolisherPad, new Vector3(-0.2f, -0.75f, 0), 79);
+        pad.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        go.GetComponent<Polisher>()!.pad = pad.Transform;
+        return go;
+    }
+
+    static GameObject BuildTirePump(Transform parent)
+    {
+        var go = DragTool<TirePump>("TirePump", parent, WashArt.PumpBody, 0.9f);
+        var handle = Sprite("Handle", go.Transform, WashArt.PumpHandle, new Vector3(0, 1.55f, 0), 79);
+        handle.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        var tip = new GameObject("PumpTip");
+        tip.Transform.SetParent(go.Transform, false);
+        tip.Transform.LocalPosition = new Vector3(-0.86f, -1.3f, 0);
+        var pump = go.GetComponent<TirePump>()!;
+        pump.PumpTip = tip.Transform;
+        pump.handle = handle.Transform;
+        return go;
+    }
+
+    static GameObject BuildHose(Transform parent)
+    {
+        var machine = new GameObject("WaterHose");
+        machine.Transform.SetParent(parent, false);
+        var reel = Sprite("Reel", machine.Transform, WashArt.HoseReel, new Vector3(-6.5f, -3.9f, 1), 30);
+        reel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        var nozzle = Sprite("Nozzle", machine.Transform, WashArt.HoseNozzle, new Vector3(-3f, 1.5f, -2), 82);
+        nozzle.AddComponent<CircleCollider2D>().Radius = 0.8f;
+        var water = Sprite("Water", nozzle.Transform, WashArt.WaterStream, new Vector3(0, -0.85f, 0), 78);
+        water.Transform.LocalScale = new Vector3(1f, 0.75f, 1);
+        water.SetActive(false);
+        var test = new GameObject("TestPos");
+        test.Transform.SetParent(nozzle.Transform, false);
+        test.Transform.LocalPosition = new Vector3(0, -2.6f, 0);
+        var hose = nozzle.AddComponent<WaterHose>();
+        hose.testPos = test.Transform;
+        hose.water = water;
+        hose.RestPosition = new Vector3(-3f, 1.5f, -2);
+        hose.reel = reel.Transform;
+        var line = reel.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.16f;
+        line.StartColor = line.EndColor = Color.Hex("#2E9E44");
+        line.SortingOrder = 81;
+        hose.hoseLine = line;
+        hose.compressorSprites = [reel.GetComponent<SpriteRenderer>()!, nozzle.GetComponent<SpriteRenderer>()!];
+        hose.splash = WashEffects.Make(null, "HoseSplash", WashArt.WaterDrop, 0.5f, new MinMaxFloat(1.5f, 3.5f), new MinMaxFloat(0.1f, 0.22f), 0.8f, Color.White, null, 150, 77);
+        foreach (var s in hose.compressorSprites) s.Enabled = false;
+        nozzle.GetComponent<CircleCollider2D>()!.Enabled = false;
+        return nozzle;
+    }
+
+    static GameObject BuildGun(Transform parent)
+    {
+        var machine = new GameObject("Compressor");
+        machine.Transform.SetParent(parent, false);
+        var box = Sprite("Box", machine.Transform, WashArt.Compressor, new Vector3(6.5f, -3.6f, 1), 30);
+        box.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        var gunGo = Sprite("WaterGun", machine.Transform, WashArt.WaterGun, new Vector3(3f, 1.5f, -2), 82);
+        gunGo.AddComponent<CircleCollider2D>().Radius = 0.9f;
+        var water = Sprite("Water", gunGo.Transform, WashArt.WaterStream, new Vector3(0, -1f, 0), 78);
+        water.Transform.LocalScale = new Vector3(0.55f, 0.75f, 1);
+        water.SetActive(false);
+        var test = new GameObject("TestPos");
+        test.Transform.SetParent(gunGo.Transform, false);
+        test.Transform.LocalPosition = new Vector3(0, -2.8f, 0);
+        var gun = gunGo.AddComponent<WaterGun>();
+        gun.testPos = test.Transform;
+        gun.water = water;
+        gun.RestPosition = new Vector3(3f, 1.5f, -2);
+        gun.compressor = box.Transform;
+        var line = box.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = 0.14f;
+        line.StartColor = line.EndColor = Color.Hex("#1D2B53");
+        line.SortingOrder = 81;
+        gun.hoseLine = line;
+        gun.compressorSprites = [box.GetComponent<SpriteRenderer>()!, gunGo.GetComponent<SpriteRenderer>()!];
+        gun.splash = WashEffects.Make(null, "GunSplash", WashArt.WaterDrop, 0.4f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.08f, 0.18f), 0.8f, Color.White, null, 120, 77);
+        foreach (var s in gun.compressorSprites) s.Enabled = false;
+        gunGo.GetComponent<CircleCollider2D>()!.Enabled = false;
+        return gunGo;
+    }
+
+    static GameObject BuildRotatingBrush()
+    {
+        var go = new GameObject("RotatingBrush2");
+        var rod1 = Child("rod1", go.Transform, Vector3.Zero);
+        var rod2 = Child("rod2", rod1, Vector3.Zero);
+        var part = Child("part1Holder", rod2, new Vector3(-7.5f, 0, -2));
+        Sprite("Frame", part, WashArt.BrushFrame, new Vector3(0, -4.9f, 0), 86);
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Sprite("Bristles", part, WashArt.BrushRoller, new Vector3(0, -3.9f + i * 1.45f, -0.1f), 87);
+            b.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
+        }
+        Child("CleaningPosition", part, Vector3.Zero);
+        var brush = go.AddComponent<RotatingBrush>();
+        brush.RestPosition = Vector3.Zero;
+        return go;
+    }
+
+    static (GameObject pump, GameObject tank) BuildGasPump()
+    {
+        var pumpGo = new GameObject("GasPump");
+        pumpGo.Transform.Position = new Vector3(0, 0, -2);
+        var column = Sprite("Column", pumpGo.Transform, WashArt.FuelColumn, new Vector3(0, 0, 0), 40);
+        column.SetActive(false);
+        var mask = Child("NozzleMask", pumpGo.Transform, Vector3.Zero);
+        Sprite("Nozzle", mask, WashArt.FuelNozzle, new Vector3(0.08f, 0, 0), 82);
+        Child("NozzleTip", mask, new Vector3(-1.2f, 0.2f, 0));
+        var gas = pumpGo.AddComponent<GasPump>();
+
+        var tank = new GameObject("FuelTank");
+        tank.Transform.Position = new Vector3(2.5f, -1.5f, -1.5f);
+        Sprite("Frame", tank.Transform, WashArt.GaugeFrame, new Vector3(0.9f, 0.3f, 0), 88);
+        var fill = Sprite("Fill", tank.Transform, WashArt.GaugeFill, new Vector3(0.9f, -0.38f, -0.1f), 89);
+        gas.gaugeFill = fill.Transform;
+        var end = Child("NozzleEnd", tank.Transform, new Vector3(0.35f, -0.05f, 0));
+        gas.NozzleEnd = end;
+        return (pumpGo, tank);
+    }
+
+    // ---- Interface ----
+
+    static GameObject ButtonRow(string name, Transform root)
+    {
+        var row = Ui(name, root, new Vector2(0, 110), new Vector2(1500, 190), anchor: new Vector2(0.5f, 0f));
+        var grid = row.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(170, 170);
+        grid.Spacing = new Vector2(28, 0);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        return row;
+    }
+
+    static GameObject ToolButton(Transform row, int tool, Gameplay game)
+    {
+        var go = Ui(Tutorial.ButtonFor(tool), row, Vector2.Zero, new Vector2(170, 170));
+        var img = go.AddComponent<Image>();
+        img.Sprite = WashArt.ToolButton(tool);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = img;
+        button.OnClick.AddListener(game, Handler(tool));
+        go.AddComponent<ButtonSelectTool>();
+        var icon = Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
+        icon.Sprite = WashArt.ToolIcon(tool);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var stars = Ui("HolderStars", go.Transform, new Vector2(0, -78), new Vector2(170, 40));
+        for (int i = 1; i <= 5; i++)
+        {
+            var s = Ui("Star" + i, stars.Transform, new Vector2((i - 3) * 32, MathF.Abs(i - 3) * 6), new Vector2(34, 34)).AddComponent<Image>();
+            s.Sprite = WashArt.Star;
+            s.Color = new Color(0.25f, 0.3f, 0.45f, 0.55f);
+            s.RaycastTarget = false;
+        }
+        return go;
+    }
+
+    static string Handler(int tool) => tool switch
+    {
+        1 => nameof(Gameplay.CleanLeaves), 2 => nameof(Gameplay.CutBranches), 3 => nameof(Gameplay.CleanDirt), 4 => nameof(Gameplay.CleanStains),
+        5 => nameof(Gameplay.WheelBrush), 6 => nameof(Gameplay.Bubbles), 7 => nameof(Gameplay.ClearBubbles), 8 => nameof(Gameplay.WaxCar),
+        9 => nameof(Gameplay.PolishCar), 10 => nameof(Gameplay.InflateTyres), _ => nameof(Gameplay.Fuel),
+    };
+
+    // A bar holder: 0 back, 1 fill, 2 icon, 3 frame, 4 label, 5 the five stars.
+    static GameObject StarBar(Transform parent, string name, int tool)
+    {
+        var go = Ui(name, parent, Vector2.Zero, new Vector2(640, 100));
+        var back = Ui("Back", go.Transform, new Vector2(30, 0), new Vector2(560, 70)).AddComponent<Image>();
+        back.Sprite = WashArt.BarBack; back.Type = ImageType.Sliced; back.RaycastTarget = false;
+        var fill = Ui("Fill", go.Transform, new Vector2(30, 0), new Vector2(530, 44)).AddComponent<Image>();
+        fill.Sprite = WashArt.BarFill; fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal; fill.FillAmount = 0; fill.RaycastTarget = false;
+        var icon = Ui("Icon", go.Transform, new Vector2(-290, 0), new Vector2(110, 110)).AddComponent<Image>();
+        icon.Sprite = WashArt.ToolButton(tool); icon.RaycastTarget = false;
+        var iconPic = Ui("Picture", icon.Transform, Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>();
+        iconPic.Sprite = WashArt.ToolIcon(tool); iconPic.PreserveAspect = true; iconPic.RaycastTarget = false;
+        Ui("Frame", go.Transform, Vector2.Zero, Vector2.Zero);
+        Ui("Label", go.Transform, Vector2.Zero, Vector2.Zero);
+        var stars = Ui("Stars", go.Transform, new Vector2(30, 0), new Vector2(560, 70));
+        for (int i = 0; i < 5; i++)
+        {
+            var s = Ui("Star" + (i + 1), stars.Transform, new Vector2(-212 + i * 106, 0), new Vector2(64, 64)).AddComponent<Image>();
+            s.Sprite = WashArt.Star; s.RaycastTarget = false;
+            s.GameObject.SetActive(false);
+        }
+        go.SetActive(false);
+        return go;
+    }
+
+    // ---- Helpers ----
+
+    static Transform Child(string name, Transform parent, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+
+    static GameObject Sprite(string name, Transform parent, Sprite sprite, Vector3 local, int order, float _ = 0f)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return go;
+    }
+
+    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var rt = new RectTransform();
+        var go = new GameObject(name, rt, parent);
+        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = pos;
+        return go;
+    }
+
+}

@@ -1,0 +1,13 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>"Snow_GamePlay": the test drive on the snowy track.</summary>
+public static class SnowGamePlayScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Snow_GamePlay";
+
+    /// <summary>The scene definition.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Winter));
+}
