@@ -20,11 +20,12 @@ public sealed class WashDriver : IDisposable
 
     public const float Dt = 1 / 30f;
 
-    public WashDriver(int itemNo, int seed = 1, bool skipEntrance = true)
+    public WashDriver(int itemNo, int seed = 1, bool skipEntrance = true, Action? setup = null)
     {
         ResetStatics();
         prefs = new FreshPrefs();
         prefs.Engine.MakeCurrent();
+        setup?.Invoke();
         Rng.InitState(seed);
         ItemsSlider.ActiveItemNo = itemNo;
         Engine.Input.ScreenSize = new Vector2(1920, 1080);
