@@ -53,7 +53,7 @@ public sealed class WaterHose : SprayTool
         // The nozzle leans towards the middle of the vehicle, so the jet lands on it.
         var car = Gameplay.Instance?.Car;
         float cx = car != null ? car.Position.X : 0f;
-        float lean = Math.Clamp((cx - Transform.Position.X) * 4f, -35f, 35f);
+        float lean = Math.Clamp((cx - Transform.Position.X) * 2f, -12f, 12f);
         Transform.LocalRotation = lean;
     }
 
