@@ -21,27 +21,11 @@ public sealed class RenderBench : IBenchSuite
     {
         int frames = quick ? 200 : 2_000;
         using var engine = new GameEngine();
-        engine.Input.ScreenSize = new Vector2(1920, 1080);
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().OrthographicSize = 5;
-        var textures = new Texture2D[8];
-        for (int i = 0; i < textures.Length; i++) textures[i] = new Texture2D(48, 48, null, "t" + i);
         var rng = new Random(7);
-        var sprites = new SpriteRenderer[2000];
-        for (int i = 0; i < sprites.Length; i++)
-        {
-            var go = new GameObject("s" + i);
-            go.Transform.Position = new Vector3(rng.NextSingle() * 17 - 8.5f, rng.NextSingle() * 9.6f - 4.8f, 0);
-            go.Transform.LocalRotation = rng.NextSingle() * 360;
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = Sprite.Whole(textures[i % textures.Length], 100);
-            sr.SortingOrder = i % 4;
-            sprites[i] = sr;
-        }
+        var (textures, sprites) = FrameTiming.SpriteField(engine, 2000, rng);
         var module = engine.Module<RenderModule>();
 
-        double spritesUs = MeasureFrames(engine, frames, out double spriteAlloc);
+        double spritesUs = FrameTiming.Measure(engine, frames, null, out double spriteAlloc);
 
         // The floor: the same number of quads, already in screen space, written without sorting or transforms.
         var list = new DrawList();
@@ -70,7 +54,7 @@ public sealed class RenderBench : IBenchSuite
             t.FontSize = 0.4f;
             t.Transform.Position = new Vector3(rng.NextSingle() * 16 - 8, rng.NextSingle() * 9 - 4.5f, 0);
         }
-        double withTextUs = MeasureFrames(engine, frames, out double textAlloc);
+        double withTextUs = FrameTiming.Measure(engine, frames, null, out double textAlloc);
         yield return new Figure("draw list, 2000 sprites + 50 texts", withTextUs, "us", spritesUs, withTextUs / spritesUs, Budget: 1000);
         yield return new Figure("draw list allocation per frame with texts", textAlloc, "B", Budget: 0);
 
@@ -88,20 +72,6 @@ public sealed class RenderBench : IBenchSuite
         var font = FontBaker.Load(GameArt.BoldFontFile);
         double bakeMs = sw.Elapsed.TotalMilliseconds;
         yield return new Figure($"bake font at {font.BaseSize} px ({font.GlyphCount} glyphs, {font.Atlas.Width}x{font.Atlas.Height})", bakeMs, "ms");
-    }
-
-    static double MeasureFrames(GameEngine engine, int frames, out double allocPerFrame)
-    {
-        // Warm up for half a second so tiered compilation has finished before anything is measured.
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500) engine.Tick(1f / 60);
-        var sw = new Stopwatch();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) engine.Tick(1f / 60);
-        sw.Stop();
-        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
-        return sw.Elapsed.TotalMilliseconds * 1000 / frames;
     }
 
     static void PlainQuads(DrawList list, Vector2[] q, Texture2D[] textures)

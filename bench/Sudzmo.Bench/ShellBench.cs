@@ -25,7 +25,7 @@ public sealed class ShellBench : IBenchSuite
         GameBoot.Start(engine, PopupDemoScene.Name);
         var popup = GameObject.Find("Canvas")!.Transform.Find("PopUps/" + Popups.SettingsName)!.GameObject;
 
-        double idleUs = Measure(engine, frames, null, out double idleAlloc);
+        double idleUs = FrameTiming.Measure(engine, frames, null, out double idleAlloc);
         // Opens and closes the settings popup over and over: 0.5 s open, 0.5 s closed.
         int tick = 0;
         Action cycling = () =>
@@ -34,7 +34,7 @@ public sealed class ShellBench : IBenchSuite
             if (phase == 0) MenuManager.instance!.ShowPopUpMenu(popup);
             else if (phase == 30) MenuManager.instance!.ClosePopUpMenu(popup);
         };
-        double cycleUs = Measure(engine, frames, cycling, out double cycleAlloc);
+        double cycleUs = FrameTiming.Measure(engine, frames, cycling, out double cycleAlloc);
         yield return new Figure("popup demo frame, popups opening and closing", cycleUs, "us", idleUs, cycleUs / idleUs, Budget: 1000);
         yield return new Figure("allocation per frame, popup demo standing still", idleAlloc, "B", Budget: 0);
         yield return new Figure("allocation per frame, popups opening and closing", cycleAlloc, "B");
@@ -48,20 +48,5 @@ public sealed class ShellBench : IBenchSuite
         }
         sw.Stop();
         yield return new Figure("sound manager build (clips cached)", sw.Elapsed.TotalMilliseconds * 1000 / builds, "us", Budget: 2000);
-    }
-
-    static double Measure(GameEngine engine, int frames, Action? perFrame, out double allocPerFrame)
-    {
-        // Warm up for half a second so tiered compilation has finished before anything is measured.
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        // The stopwatch is made before the count starts, so only the frames are counted.
-        var sw = new Stopwatch();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        sw.Stop();
-        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
-        return sw.Elapsed.TotalMilliseconds * 1000 / frames;
     }
 }

@@ -23,28 +23,13 @@ public sealed class UiBench : IBenchSuite
     {
         int frames = quick ? 200 : 2_000;
         using var engine = new GameEngine();
-        engine.Input.ScreenSize = new Vector2(1920, 1080);
         GameArt.Init();
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().OrthographicSize = 5;
-        var textures = new Texture2D[8];
-        for (int i = 0; i < textures.Length; i++) textures[i] = new Texture2D(48, 48, null, "t" + i);
-        var rng = new Random(7);
-        for (int i = 0; i < 2000; i++)
-        {
-            var go = new GameObject("s" + i);
-            go.Transform.Position = new Vector3(rng.NextSingle() * 17 - 8.5f, rng.NextSingle() * 9.6f - 4.8f, 0);
-            go.Transform.LocalRotation = rng.NextSingle() * 360;
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.Sprite = Sprite.Whole(textures[i % textures.Length], 100);
-            sr.SortingOrder = i % 4;
-        }
+        var (textures, _) = FrameTiming.SpriteField(engine, 2000, new Random(7));
 
-        double worldUs = Measure(engine, frames, null, out double worldAlloc);
+        double worldUs = FrameTiming.Measure(engine, frames, null, out double worldAlloc);
 
         var texts = BuildCanvas(engine, textures);
-        double uiUs = Measure(engine, frames, null, out double uiAlloc);
+        double uiUs = FrameTiming.Measure(engine, frames, null, out double uiAlloc);
         yield return new Figure("draw list, 2000 sprites + 200 UI elements (50 texts)", uiUs, "us", worldUs, uiUs / worldUs, Budget: 1000);
         yield return new Figure("allocation per frame, sprites + UI", uiAlloc, "B", Budget: 0);
         yield return new Figure("allocation per frame, sprites only (baseline)", worldAlloc, "B");
@@ -58,7 +43,7 @@ public sealed class UiBench : IBenchSuite
             tick++;
             for (int i = 0; i < 10; i++) texts[i].Content = values[(tick + i) % values.Length];
         };
-        double changingUs = Measure(engine, frames, changing, out double changingAlloc);
+        double changingUs = FrameTiming.Measure(engine, frames, changing, out double changingAlloc);
         yield return new Figure("same, 10 texts re-laid out every frame", changingUs, "us", uiUs, changingUs / uiUs, Budget: 1000);
         yield return new Figure("allocation per frame with changing texts", changingAlloc, "B", Budget: 0);
 
@@ -70,24 +55,9 @@ public sealed class UiBench : IBenchSuite
             float x = 100 + (step * 37) % 1720, y = 100 + (step * 23) % 880;
             engine.Input.Push(InputEvent.Move(new Vector2(x, y)));
         };
-        double movingUs = Measure(engine, frames, moving, out double movingAlloc);
+        double movingUs = FrameTiming.Measure(engine, frames, moving, out double movingAlloc);
         yield return new Figure("same, pointer moving over the UI every frame", movingUs, "us", uiUs, movingUs / uiUs, Budget: 1000);
         yield return new Figure("allocation per frame with a moving pointer", movingAlloc, "B", Budget: 0);
-    }
-
-    static double Measure(GameEngine engine, int frames, Action? perFrame, out double allocPerFrame)
-    {
-        // Warm up for half a second so tiered compilation has finished before anything is measured.
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        // The stopwatch is made before the allocation count starts, so it is not counted as a frame's.
-        var sw = new Stopwatch();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        sw.Stop();
-        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
-        return sw.Elapsed.TotalMilliseconds * 1000 / frames;
     }
 
     static Text[] BuildCanvas(GameEngine engine, Texture2D[] textures)

@@ -111,6 +111,8 @@ internal sealed class Invoker
         if (!e.Live) return;
         e.Live = false;
         e.Owner.invokeCount--;
+        // Dead entries wait for a compaction; they must not keep a destroyed behaviour alive.
+        e.Owner = null!;
         dead++;
     }
 

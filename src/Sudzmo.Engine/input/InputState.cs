@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>Dots per inch of the screen (96 when the backend does not know).</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Whether fingers other than the first are seen; when false their events are dropped as they arrive.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
     /// <summary>The mouse position in pixels, origin bottom left.</summary>
     public Vector2 MousePosition { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class InputState
         if ((e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp) && ((uint)e.Key >= (uint)keyHeld.Length || e.Key == Key.None)) return;
         if ((e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) && !Mathf.IsFinite(e.Position)) return;
         if (e.Kind == InputEventKind.Scroll && !float.IsFinite(e.Amount)) return;
+        if (!MultiTouchEnabled && e.PointerId != 0 && e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp) return;
         frameEvents.Add(e);
         int id = Math.Clamp(e.PointerId, 0, MaxPointers - 1);
         switch (e.Kind)

@@ -5,29 +5,22 @@ namespace Sudzmo.Engine.Particles;
 /// <summary>Advances every particle system on an active object in frame step 6, after tweens and animators.</summary>
 public sealed class ParticleModule : EngineModule
 {
-    readonly List<ParticleSystem?> systems = new();
-    int removed;
+    readonly SweptList<ParticleSystem> systems = new();
 
     /// <summary>Particles run after animators.</summary>
     public override int Order => 10;
 
     /// <summary>The number of systems registered.</summary>
-    public int Count => systems.Count - removed;
+    public int Count => systems.Count;
 
     internal void Add(ParticleSystem s) => systems.Add(s);
 
-    internal void Remove(ParticleSystem s)
-    {
-        int i = systems.IndexOf(s);
-        if (i < 0) return;
-        systems[i] = null;
-        removed++;
-    }
+    internal void Remove(ParticleSystem s) => systems.Remove(s);
 
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         var templates = Engine.Scenes.TemplateScene;
-        int n = systems.Count;
+        int n = systems.Slots;
         for (int i = 0; i < n; i++)
         {
             var s = systems[i];
@@ -35,10 +28,6 @@ public sealed class ParticleModule : EngineModule
             try { s.Advance(dt, unscaledDt); }
             catch (Exception e) { Engine.ReportException(e, null, "ParticleSystem on " + s.GameObject.Path); }
         }
-        if (removed > 0)
-        {
-            systems.RemoveAll(static s => s == null);
-            removed = 0;
-        }
+        systems.Sweep();
     }
 }

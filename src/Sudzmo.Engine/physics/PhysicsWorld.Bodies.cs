@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in owned) Detach(c);
         rb.colliders.Clear();
         world.Remove(b);
+        b.Tag = null;
         rb.body = null;
         rb.world = null;
         int i = bodies.IndexOf(rb);
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld
         if (c.ownsBody)
         {
             world.Remove(c.body);
+            c.body.Tag = null;
             staticColliders.Remove(c);
         }
         else if (c.attached != null)
@@ -184,7 +186,13 @@ public sealed partial class PhysicsWorld
     {
         var b = c.body;
         if (b != null)
-            foreach (var f in c.fixtures) b.Remove(f);
+            foreach (var f in c.fixtures)
+            {
+                b.Remove(f);
+                // Aether keeps freed tree nodes and contacts pointing at their fixture; without the
+                // tag the chain to the collider (and its whole scene) ends there.
+                f.Tag = null;
+            }
         c.fixtures.Clear();
         if (c.triggerIndex >= 0)
         {

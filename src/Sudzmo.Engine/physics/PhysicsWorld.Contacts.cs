@@ -25,13 +25,11 @@ public sealed partial class PhysicsWorld
         public readonly List<bool> AIsFixtureA = new(2);
     }
 
-    enum EventKind : byte { Enter, Stay, Exit }
-
     readonly struct PendingEvent
     {
         public readonly ContactPair Pair;
-        public readonly EventKind Kind;
-        public PendingEvent(ContactPair pair, EventKind kind) { Pair = pair; Kind = kind; }
+        public readonly ContactEventKind Kind;
+        public PendingEvent(ContactPair pair, ContactEventKind kind) { Pair = pair; Kind = kind; }
     }
 
     readonly Dictionary<long, ContactPair> pairMap = new();
@@ -170,12 +168,12 @@ public sealed partial class PhysicsWorld
             var p = activePairs[i];
             if (p.SeenStep == step)
             {
-                events.Add(new PendingEvent(p, p.Entered ? EventKind.Stay : EventKind.Enter));
+                events.Add(new PendingEvent(p, p.Entered ? ContactEventKind.Stay : ContactEventKind.Enter));
                 p.Entered = true;
             }
             else
             {
-                events.Add(new PendingEvent(p, EventKind.Exit));
+                events.Add(new PendingEvent(p, ContactEventKind.Exit));
                 exited.Add(p);
             }
         }
@@ -205,15 +203,15 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                var va = e.Kind == EventKind.Enter ? PreVelocity(p.BodyA) : Velocity(p.BodyA);
-                var vb = e.Kind == EventKind.Enter ? PreVelocity(p.BodyB) : Velocity(p.BodyB);
+                var va = e.Kind == ContactEventKind.Enter ? PreVelocity(p.BodyA) : Velocity(p.BodyA);
+                var vb = e.Kind == ContactEventKind.Enter ? PreVelocity(p.BodyB) : Velocity(p.BodyB);
                 p.ForA.Collider = p.B;
                 p.ForA.OtherCollider = p.A;
                 p.ForA.RelativeVelocity = vb - va;
                 p.ForB.Collider = p.A;
                 p.ForB.OtherCollider = p.B;
                 p.ForB.RelativeVelocity = va - vb;
-                if (e.Kind == EventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
+                if (e.Kind == ContactEventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
                 else FillContacts(p);
                 if (toA) DeliverCollision(p.A, p.BodyA, p.ForA, e.Kind);
                 if (toB) DeliverCollision(p.B, p.BodyB, p.ForB, e.Kind);
@@ -245,7 +243,7 @@ public sealed partial class PhysicsWorld
     static Vector2 PreVelocity(Rigidbody2D? rb) => rb != null && rb.body != null ? rb.preStepVelocity : default;
     static Vector2 Velocity(Rigidbody2D? rb) => rb != null && rb.body != null ? ToNum(rb.body.LinearVelocity) : default;
 
-    void DeliverTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, EventKind kind)
+    void DeliverTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, ContactEventKind kind)
     {
         if (!self.IsAttached) return;
         var go = self.GameObject;
@@ -253,7 +251,7 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.IsAttached && rb.GameObject != go) TriggerTo(rb.GameObject, other, kind);
     }
 
-    void DeliverCollision(Collider2D self, Rigidbody2D? rb, Collision2D c, EventKind kind)
+    void DeliverCollision(Collider2D self, Rigidbody2D? rb, Collision2D c, ContactEventKind kind)
     {
         if (!self.IsAttached) return;
         var go = self.GameObject;
@@ -261,47 +259,9 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.IsAttached && rb.GameObject != go) CollisionTo(rb.GameObject, c, kind);
     }
 
-    // Callbacks reach every behaviour of an active object, switched off or not, so a behaviour can
-    // switch itself on in response to a touch.
-    void TriggerTo(GameObject go, Collider2D other, EventKind kind)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Enter: if (b is ITriggerEnter2D en) en.OnTriggerEnter2D(other); break;
-                    case EventKind.Stay: if (b is ITriggerStay2D st) st.OnTriggerStay2D(other); break;
-                    default: if (b is ITriggerExit2D ex) ex.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) { Engine.ReportException(e, b, "OnTrigger" + kind + "2D"); }
-            if (!go.ActiveInHierarchy) return;
-        }
-    }
+    void TriggerTo(GameObject go, Collider2D other, ContactEventKind kind) =>
+        ContactCallbacks.Send<Collider2D, ContactCallbacks.TriggerCalls2D>(Engine, go, other, kind);
 
-    void CollisionTo(GameObject go, Collision2D c, EventKind kind)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Enter: if (b is ICollisionEnter2D en) en.OnCollisionEnter2D(c); break;
-                    case EventKind.Stay: if (b is ICollisionStay2D st) st.OnCollisionStay2D(c); break;
-                    default: if (b is ICollisionExit2D ex) ex.OnCollisionExit2D(c); break;
-                }
-            }
-            catch (Exception e) { Engine.ReportException(e, b, "OnCollision" + kind + "2D"); }
-            if (!go.ActiveInHierarchy) return;
-        }
-    }
+    void CollisionTo(GameObject go, Collision2D c, ContactEventKind kind) =>
+        ContactCallbacks.Send<Collision2D, ContactCallbacks.CollisionCalls2D>(Engine, go, c, kind);
 }

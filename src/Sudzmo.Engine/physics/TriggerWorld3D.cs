@@ -18,13 +18,11 @@ public sealed class TriggerWorld3D : EngineModule
         public bool Entered;
     }
 
-    enum Kind : byte { Enter, Stay, Exit }
-
     readonly List<Collider3D> boxes = new();
     readonly List<Vector3> mins = new(), maxs = new();
     readonly Dictionary<long, Pair> map = new();
     readonly List<Pair> active = new();
-    readonly List<(Pair pair, Kind kind)> events = new();
+    readonly List<(Pair pair, ContactEventKind kind)> events = new();
     readonly Stack<Pair> pool = new();
     int nextId = 1;
     int step;
@@ -91,13 +89,13 @@ public sealed class TriggerWorld3D : EngineModule
             var p = active[i];
             if (p.Seen == step)
             {
-                events.Add((p, p.Entered ? Kind.Stay : Kind.Enter));
+                events.Add((p, p.Entered ? ContactEventKind.Stay : ContactEventKind.Enter));
                 p.Entered = true;
                 active[w++] = p;
             }
             else
             {
-                events.Add((p, Kind.Exit));
+                events.Add((p, ContactEventKind.Exit));
                 map.Remove(p.Key);
             }
         }
@@ -107,29 +105,11 @@ public sealed class TriggerWorld3D : EngineModule
             var (p, kind) = events[i];
             Deliver(p.A.GameObject, p.B, kind);
             Deliver(p.B.GameObject, p.A, kind);
-            if (kind == Kind.Exit) { p.A = p.B = null!; pool.Push(p); }
+            if (kind == ContactEventKind.Exit) { p.A = p.B = null!; pool.Push(p); }
         }
         events.Clear();
     }
 
-    void Deliver(GameObject go, Collider3D other, Kind kind)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.awoken) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Enter: if (b is ITriggerEnter3D en) en.OnTriggerEnter(other); break;
-                    case Kind.Stay: if (b is ITriggerStay3D st) st.OnTriggerStay(other); break;
-                    default: if (b is ITriggerExit3D ex) ex.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) { Engine.ReportException(e, b, "OnTrigger" + kind); }
-            if (!go.ActiveInHierarchy) return;
-        }
-    }
+    void Deliver(GameObject go, Collider3D other, ContactEventKind kind) =>
+        ContactCallbacks.Send<Collider3D, ContactCallbacks.TriggerCalls3D>(Engine, go, other, kind);
 }

@@ -131,9 +131,11 @@ public sealed class RenderModule : EngineModule
             catch (Exception e) { Engine.ReportException(e, null, r.GetType().Name + ".Draw"); }
         }
         if (maskedOpen) list.AddMarker(DrawOp.EndMasked);
-        // Drop references so destroyed renderers can go.
+        // Drop references so destroyed renderers, masks and cameras can go.
         Array.Clear(drawn, 0, n);
+        activeMasks.Clear();
         DrawDebug(list, cam);
+        ctx.Camera = null!;
     }
 
     protected internal override void OnFrameEnd()

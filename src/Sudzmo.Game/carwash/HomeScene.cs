@@ -70,6 +70,8 @@ public sealed class HomeScene : Behaviour
 
     protected override void Start()
     {
+        // One finger at a time from here on: small hands often rest a second finger on the screen.
+        Engine.Input.MultiTouchEnabled = false;
         BlockAll = GameObject.Find("Canvas/BlockAll")?.GetComponent<CanvasGroup>() ?? BlockAll;
         if (BlockAll != null) BlockAll.BlocksRaycasts = false;
     }

@@ -235,7 +235,7 @@ public static class SelectCarScene
         var screen = Stretched("LoadingScreen", root);
         screen.AddComponent<Image>().Sprite = FlowArt.SalonBackdrop;
         var shade = Stretched("Shade", screen.Transform).AddComponent<Image>();
-        shade.Color = new Color(0.2f, 0.1f, 0.45f, 0.35f);
+        shade.Color = new Color(0.35f, 0.2f, 0.6f, 0.12f);
         var mascot = Picture("Mascot", screen.Transform, FlowArt.Mascot(5), new Vector2(0, 140), new Vector2(380, 422));
         Tween.MoveAnchoredY(mascot.GameObject, 175, 0.45f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
         Label(screen.Transform, "Title", "Off to the car wash!", new Vector2(0, -130), new Vector2(1400, 130), 92, Color.White);

@@ -26,6 +26,23 @@ public class InputStateTests
     }
 
     [Fact]
+    public void With_multi_touch_off_only_the_first_finger_is_seen()
+    {
+        using var engine = new GameEngine();
+        var input = engine.Input;
+        input.MultiTouchEnabled = false;
+        input.Push(InputEvent.Down(new Vector2(10, 10), 0));
+        input.Push(InputEvent.Down(new Vector2(50, 50), 1));
+        engine.Tick(0.02f);
+        Assert.Equal(1, input.TouchCount);
+        Assert.Single(input.FrameEvents);
+        input.MultiTouchEnabled = true;
+        input.Push(InputEvent.Down(new Vector2(50, 50), 1));
+        engine.Tick(0.02f);
+        Assert.Equal(2, input.TouchCount);
+    }
+
+    [Fact]
     public void A_held_touch_moves_then_stays_and_keys_report_their_edges_once()
     {
         using var engine = new GameEngine();

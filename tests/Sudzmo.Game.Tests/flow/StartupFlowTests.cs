@@ -103,6 +103,21 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_button_opens_the_settings_popup_and_the_back_key_closes_it_before_it_would_leave()
+    {
+        w.Boot(HomeScreenScene.Name);
+        w.Wait(2f);
+        w.Tap("Canvas/ButtonSettings");
+        Assert.Equal("PopUpSettings", MenuManager.activeMenu);
+        w.Wait(0.6f);
+        w.Back();
+        w.Wait(0.6f);
+        Assert.Equal("", MenuManager.activeMenu);
+        Assert.Equal(0, FlowWorld.Find("Main Camera").GetComponent<HomeScene>()!.exitRequests);
+        Assert.Equal("ExitGame", EscapeButtonManager.EscapeButonFunctionStack.Peek());
+    }
+
+    [Fact]
     public void Play_opens_the_carousel_at_the_first_vehicle_and_a_later_home_visit_shows_the_loading_bar_first()
     {
         ItemsSlider.ActiveItemNo = 9;
@@ -119,6 +134,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(1, FlowWorld.Get<MainMenuButton>().setActiveAllButtonsCalls);
         Assert.True(w.WaitFor(() => w.Scene == SelectCarScene.Name, 0.6f));
         Assert.Equal(1, ItemsSlider.ActiveItemNo);
+        Assert.Equal(1, w.Engine.Module<Sudzmo.Game.Platform.DeviceVibration>().Count);
         w.Step(2);
         Assert.Equal(1, SoundManager.LoadingHandler);
 
