@@ -355,6 +355,3 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Number of running routines.</summary>
     public int RoutineCount => Routines.Count;
 }
-
-/// <summary>Where in the frame the engine is.</summary>
-public enum FramePhase { Idle, Time, Input, Fixed, Update, Routines, Advance, LateUpdate, Draw, EndOfFrame, Cleanup }

@@ -2,19 +2,6 @@ using System.Text;
 
 namespace Sudzmo.Engine.Core;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message);
-
-/// <summary>A destination for log lines.</summary>
-public interface ILogSink
-{
-    /// <summary>Receives one line; calls are serialised by the log, one line at a time.</summary>
-    void Write(in LogEntry entry);
-}
-
 /// <summary>
 /// The process-wide log: information, warning and error lines with a time stamp, sent to every
 /// registered sink. <see cref="Enabled"/> silences everything (the game's log switch uses it).
@@ -94,94 +81,4 @@ public static class Log
         LogLevel.Warning => "WARN ",
         _ => "ERROR",
     };
-}
-
-/// <summary>Keeps log lines in memory so tests can read them.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    readonly List<LogEntry> entries = new();
-
-    /// <summary>A copy of every line received so far.</summary>
-    public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
-
-    /// <summary>Whether any error line contains the text.</summary>
-    public bool HasError(string text)
-    {
-        lock (entries) return entries.Exists(e => e.Level == LogLevel.Error && e.Message.Contains(text, StringComparison.Ordinal));
-    }
-
-    /// <summary>Whether any line contains the text.</summary>
-    public bool Contains(string text)
-    {
-        lock (entries) return entries.Exists(e => e.Message.Contains(text, StringComparison.Ordinal));
-    }
-
-    /// <summary>Forgets every line.</summary>
-    public void Clear() { lock (entries) entries.Clear(); }
-
-    public void Write(in LogEntry entry) { lock (entries) entries.Add(entry); }
-}
-
-/// <summary>Writes lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(in LogEntry entry) => Console.Error.WriteLine(Log.Format(entry));
-}
-
-/// <summary>Appends lines to a file, moving it aside to "name.1" once it passes a size bound.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    readonly string path;
-    readonly long maxBytes;
-    StreamWriter? writer;
-
-    /// <summary>Opens (or creates) the log file.</summary>
-    public FileLogSink(string path, long maxBytes = 1 << 20)
-    {
-        this.path = path;
-        this.maxBytes = maxBytes;
-        Open();
-    }
-
-    void Open()
-    {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-    }
-
-    public void Write(in LogEntry entry)
-    {
-        lock (this)
-        {
-            if (writer == null) return;
-            writer.WriteLine(Log.Format(entry));
-            if (writer.BaseStream.Length > maxBytes) Rotate();
-        }
-    }
-
-    void Rotate()
-    {
-        writer?.Dispose();
-        writer = null;
-        bool moved = false;
-        try
-        {
-            File.Move(path, path + ".1", overwrite: true);
-            moved = true;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        // When the old file cannot be moved aside, start over in place so the size stays bounded.
-        if (!moved) File.WriteAllBytes(path, []);
-        Open();
-    }
-
-    public void Dispose()
-    {
-        lock (this)
-        {
-            writer?.Dispose();
-            writer = null;
-        }
-    }
 }

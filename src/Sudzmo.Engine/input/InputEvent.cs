@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Sudzmo.Engine.Input;
 
-/// <summary>Kinds of events a backend feeds in.</summary>
-public enum InputEventKind : byte { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, FocusLost, FocusGained }
-
 /// <summary>
 /// One event from the backend. Positions are screen pixels with the origin at the bottom left;
 /// pointer id 0 is the mouse (which acts as one touch).

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Sudzmo.Engine.Input;
 
-/// <summary>Phase of a touch in the current frame.</summary>
-public enum TouchPhase : byte { Began, Moved, Stationary, Ended, Canceled }
-
 /// <summary>One finger (or the mouse) on the screen this frame; positions in pixels, origin bottom left.</summary>
 public struct Touch
 {

@@ -4,56 +4,6 @@ using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Render;
 
-/// <summary>A corner of a drawn triangle: screen pixels (origin top left), texture coordinate, RGBA tint.</summary>
-[StructLayout(LayoutKind.Sequential)]
-public struct DrawVertex
-{
-    public Vector2 Position;
-    public Vector2 Uv;
-    /// <summary>Straight-alpha RGBA packed as bytes R, G, B, A in memory order.</summary>
-    public uint Color;
-
-    public DrawVertex(Vector2 position, Vector2 uv, uint color) { Position = position; Uv = uv; Color = color; }
-}
-
-/// <summary>What a draw command does.</summary>
-public enum DrawOp : byte
-{
-    /// <summary>Draws <c>Count</c> vertices from <c>Start</c> as triangles with a texture.</summary>
-    Triangles,
-    /// <summary>Sets the scissor rectangle (screen pixels, origin top left) for the following commands.</summary>
-    PushClip,
-    /// <summary>Returns to the previous scissor rectangle.</summary>
-    PopClip,
-    /// <summary>Following triangles write the stencil (where their texture alpha is above <c>Cutoff</c>) instead of colour.</summary>
-    BeginMaskWrite,
-    /// <summary>Ends stencil writing.</summary>
-    EndMaskWrite,
-    /// <summary>Following triangles draw only inside (<c>Inside</c>) or outside the stencil.</summary>
-    BeginMasked,
-    /// <summary>Ends stencil testing.</summary>
-    EndMasked,
-    /// <summary>Clears the stencil.</summary>
-    ClearMask,
-}
-
-/// <summary>One command of a draw list.</summary>
-[StructLayout(LayoutKind.Sequential)]
-public struct DrawCommand
-{
-    public DrawOp Op;
-    /// <summary>For masked drawing: true draws inside the mask, false outside.</summary>
-    public bool Inside;
-    /// <summary>The texture (null means plain white).</summary>
-    public Texture2D? Texture;
-    public int Start;
-    public int Count;
-    /// <summary>The clip rectangle of <see cref="DrawOp.PushClip"/>.</summary>
-    public Rect Clip;
-    /// <summary>For <see cref="DrawOp.BeginMaskWrite"/>: texture alpha (0–1) at or below which nothing is written.</summary>
-    public float Cutoff;
-}
-
 /// <summary>
 /// What one frame draws, in order: triangles in screen pixels with the origin at the top left,
 /// plus clip and mask commands. Built by the engine in frame step 8; read by the backend.

@@ -1,8 +1,5 @@
 namespace Sudzmo.Engine.Render;
 
-/// <summary>How a texture is sampled when scaled.</summary>
-public enum TextureFilter : byte { Bilinear, Point }
-
 /// <summary>
 /// A picture in straight-alpha RGBA bytes, row 0 at the top. The headless engine keeps the pixels;
 /// a backend uploads them once and again whenever <see cref="Version"/> changes.

@@ -4,26 +4,6 @@ using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
 
-/// <summary>How a canvas scaler picks its scale factor.</summary>
-public enum CanvasScaleMode : byte
-{
-    /// <summary>Canvas units are <see cref="CanvasScaler.ScaleFactor"/> pixels at any screen size.</summary>
-    ConstantPixelSize,
-    /// <summary>The canvas scales with the screen from <see cref="CanvasScaler.ReferenceResolution"/>.</summary>
-    ScaleWithScreenSize,
-}
-
-/// <summary>How a scaled canvas meets a screen whose aspect differs from the reference.</summary>
-public enum ScreenMatchMode : byte
-{
-    /// <summary>Blend between matching the width (0) and the height (1), logarithmically.</summary>
-    MatchWidthOrHeight,
-    /// <summary>The canvas grows so the whole reference area stays visible (letterbox).</summary>
-    Expand,
-    /// <summary>The canvas shrinks so the reference area fills the screen (cropped).</summary>
-    Shrink,
-}
-
 /// <summary>
 /// Sets its canvas's scale factor from the screen size: by default the reference resolution is
 /// 1920 × 1080 and <see cref="MatchWidthOrHeight"/> blends between matching the width and the height.

@@ -163,6 +163,9 @@ public sealed class EventSystem : EngineModule
                 case InputEventKind.Scroll: Scroll(e.Amount); break;
             }
         }
+        // The frame's ray casts are spent; kept, they would hold objects of a scene loaded away.
+        hits.Clear();
+        worldHits.Clear();
         // Mouse handlers get a drag call every frame while their press is held.
         for (int id = 0; id < MaxPointers; id++)
         {
@@ -427,6 +430,8 @@ public sealed class EventSystem : EngineModule
             if (p.PointerPress == go) p.PointerPress = null;
             if (p.PointerDrag == go) { p.PointerDrag = null; p.Dragging = false; }
             if (p.RawPointerPress == go) p.RawPointerPress = null;
+            if (p.PointerCurrentRaycast.GameObject == go) p.PointerCurrentRaycast = default;
+            if (p.PointerPressRaycast.GameObject == go) p.PointerPressRaycast = default;
         }
     }
 }

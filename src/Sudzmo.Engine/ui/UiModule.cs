@@ -151,8 +151,9 @@ public sealed class UiModule : EngineModule
             var r = scratch[i];
             r.Index = hits.Count;
             hits.Add(r);
-            if (r.Blocking) return true;
+            if (r.Blocking) { scratch.Clear(); return true; }
         }
+        scratch.Clear();
         return false;
     }
 

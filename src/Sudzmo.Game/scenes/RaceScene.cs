@@ -23,7 +23,7 @@ public static class RaceScene
     public const float TrackStart = -45f, TrackEnd = 720f;
 
     /// <summary>Distance between the surface points.</summary>
-    public const float Step = 1f;
+    public const float Step = 2f;
 
     /// <summary>The camera's half height in world units.</summary>
     public const float ViewHalfHeight = 9f;
@@ -230,12 +230,12 @@ public static class RaceScene
         {
             var fw = new GameObject("FireWorks" + i);
             fw.Transform.SetParent(root.Transform, false);
-            fw.Transform.Position = new Vector3(x + 16f, y + 6f, 0);
+            fw.Transform.Position = new Vector3(x + 18f, y, 0);
             for (int k = 0; k < 4; k++)
             {
                 var burst = new GameObject("Burst" + k);
                 burst.Transform.SetParent(fw.Transform, false);
-                burst.Transform.LocalPosition = new Vector3(-6f + k * 4.5f, 3f + (k % 2) * 3f, 0);
+                burst.Transform.LocalPosition = new Vector3(-7f + k * 4.5f, 2.5f + (k % 2) * 2f, 0);
                 var ps = burst.AddComponent<ParticleSystem>();
                 ps.Sprite = RaceArt.Spark;
                 ps.Shape = ParticleShape.Circle;
@@ -244,10 +244,10 @@ public static class RaceScene
                 ps.Duration = 1.4f;
                 ps.StartDelay = k * 0.35f;
                 ps.RateOverTime = 0f;
-                ps.Bursts = [new ParticleBurst(0f, 40)];
+                ps.Bursts = [new ParticleBurst(0f, 60)];
                 ps.StartLifetime = new MinMaxFloat(0.8f, 1.3f);
                 ps.StartSpeed = new MinMaxFloat(3f, 6f);
-                ps.StartSize = new MinMaxFloat(0.25f, 0.5f);
+                ps.StartSize = new MinMaxFloat(0.4f, 0.8f);
                 ps.StartColor = colours[(i + k) % 3];
                 ps.StartColorMax = colours[(i + k + 1) % 3];
                 ps.ColorOverLifetime = Gradient.Fade(Color.White, new Color(1, 1, 1, 0));
@@ -308,7 +308,7 @@ public static class RaceScene
         Ui("CoinIcon", coins.Transform, new Vector2(-80, 0), new Vector2(80, 80)).AddComponent<Image>().Sprite = RaceArt.Coin;
         manager.CoinTXT = Label(coins.Transform, "CoinTXT", "0", new Vector2(40, 0), new Vector2(160, 70), 48, TextAnchor.MiddleLeft, Color.White, outline: true);
 
-        var fuel = Ui("Fuel", root, new Vector2(-300, -70), new Vector2(380, 90), new Vector2(1, 1));
+        var fuel = Ui("Fuel", root, new Vector2(-370, -70), new Vector2(380, 90), new Vector2(1, 1));
         ui.Add(fuel);
         Ui("FuelIcon", fuel.Transform, new Vector2(-150, 0), new Vector2(80, 80)).AddComponent<Image>().Sprite = RaceArt.FuelCan;
         var fuelBar = SliderBar(fuel.Transform, "FuelSlider", new Vector2(20, 0), new Vector2(220, 40), Orange, null, Vector2.Zero);

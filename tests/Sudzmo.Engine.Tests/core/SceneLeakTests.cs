@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
@@ -95,8 +96,15 @@ public class SceneLeakTests
 
     static void BuildOne(string what)
     {
-        bool ui = what is "canvas" or "image" or "button" or "grid";
-        var go = ui ? new GameObject("X", new RectTransform()) : new GameObject("X");
+        bool ui = what is "canvas" or "image" or "button" or "grid" or "tapped button";
+        GameObject? canvas = null;
+        if (what == "tapped button")
+        {
+            canvas = new GameObject("Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+        }
+        var go = ui ? new GameObject("X", new RectTransform(), canvas?.Transform) : new GameObject("X");
         switch (what)
         {
             case "routine": go.AddComponent<Busy>(); break;
@@ -114,8 +122,13 @@ public class SceneLeakTests
             case "button": go.AddComponent<Button>(); break;
             case "grid": go.AddComponent<GridLayoutGroup>(); break;
             case "tween": Tw.Move(go, new Vector3(3, 3, 0), 100f); break;
+            case "tapped button":
+                ((RectTransform)go.Transform).SizeDelta = new Vector2(400, 400);
+                go.AddComponent<Image>();
+                go.AddComponent<Button>();
+                break;
         }
-        single = new WeakReference(go);
+        single = new WeakReference(canvas ?? go);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -127,6 +140,13 @@ public class SceneLeakTests
         ]);
         engine.Scenes.LoadSceneNow("One");
         for (int i = 0; i < 5; i++) engine.Tick(0.02f);
+        // A press and release at the middle of the screen: the event system's last ray casts and
+        // pointer state name the object.
+        var middle = engine.Input.ScreenSize / 2;
+        engine.Input.Push(InputEvent.Down(middle, 0));
+        engine.Tick(0.02f);
+        engine.Input.Push(InputEvent.Up(middle, 0));
+        engine.Tick(0.02f);
         engine.Scenes.LoadScene("Empty");
         for (int i = 0; i < 3; i++) engine.Tick(0.02f);
     }
@@ -135,6 +155,7 @@ public class SceneLeakTests
     [InlineData("plain"), InlineData("routine"), InlineData("tween"), InlineData("box 3D"), InlineData("particles")]
     [InlineData("animator"), InlineData("audio"), InlineData("canvas"), InlineData("image"), InlineData("button"), InlineData("grid")]
     [InlineData("invoke"), InlineData("camera"), InlineData("sprite mask"), InlineData("static collider"), InlineData("body")]
+    [InlineData("tapped button")]
     public void An_object_of_a_replaced_scene_is_not_kept_alive(string what)
     {
         using var engine = new GameEngine();

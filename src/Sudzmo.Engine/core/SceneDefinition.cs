@@ -1,0 +1,4 @@
+namespace Sudzmo.Engine.Core;
+
+/// <summary>A named scene of the build list: a function that creates its objects.</summary>
+public sealed record SceneDefinition(string Name, Action<GameEngine> Build);

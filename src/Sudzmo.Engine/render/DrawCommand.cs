@@ -1,0 +1,22 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Render;
+
+/// <summary>One command of a draw list.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct DrawCommand
+{
+    public DrawOp Op;
+    /// <summary>For masked drawing: true draws inside the mask, false outside.</summary>
+    public bool Inside;
+    /// <summary>The texture (null means plain white).</summary>
+    public Texture2D? Texture;
+    public int Start;
+    public int Count;
+    /// <summary>The clip rectangle of <see cref="DrawOp.PushClip"/>.</summary>
+    public Rect Clip;
+    /// <summary>For <see cref="DrawOp.BeginMaskWrite"/>: texture alpha (0–1) at or below which nothing is written.</summary>
+    public float Cutoff;
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Engine.Render;
+
+/// <summary>A corner of a drawn triangle: screen pixels (origin top left), texture coordinate, RGBA tint.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct DrawVertex
+{
+    public Vector2 Position;
+    public Vector2 Uv;
+    /// <summary>Straight-alpha RGBA packed as bytes R, G, B, A in memory order.</summary>
+    public uint Color;
+
+    public DrawVertex(Vector2 position, Vector2 uv, uint color) { Position = position; Uv = uv; Color = color; }
+}
