@@ -47,8 +47,8 @@ public static class WashArt
             p.Circle(x - 26, 268, 26, ShapeStyle.Solid(White)); p.Circle(x + 8, 256, 32, ShapeStyle.Solid(White)); p.Circle(x + 40, 270, 22, ShapeStyle.Solid(White));
         }
         // The sign.
-        p.RoundRect(new SKRect(440, 26, 840, 118), 44, Outlined(Pink, 7));
-        p.Text("SUDZMO WASH", 640, 88, 50, White, bold: true, centre: true, outline: new SKColor(0x8A, 0x1F, 0x4A), outlineWidth: 6);
+        p.RoundRect(new SKRect(440, 120, 840, 212), 44, Outlined(Pink, 7));
+        p.Text("SUDZMO WASH", 640, 182, 50, White, bold: true, centre: true, outline: new SKColor(0x8A, 0x1F, 0x4A), outlineWidth: 6);
         // Painted bubbles.
         var rnd = new Random(7);
         for (int i = 0; i < 26; i++)
@@ -116,7 +116,7 @@ public static class WashArt
         p.RoundRect(new SKRect(500, 180, 620, 200), 10, Outlined(Red, 4));
         p.Circle(760, 260, 70, Outlined(White, 6));
         p.Line(new SKPoint(760, 260), new SKPoint(800, 220), 8, Red);
-        p.Text("WORKSHOP", 640, 80, 56, White, bold: true, centre: true, outline: new SKColor(0x9A, 0x55, 0x10), outlineWidth: 7);
+        p.Text("WORKSHOP", 520, 80, 56, White, bold: true, centre: true, outline: new SKColor(0x9A, 0x55, 0x10), outlineWidth: 7);
         // Stacked tyres.
         for (int i = 0; i < 3; i++) Tyre(p, 150, 470 - i * 70);
         for (int i = 0; i < 2; i++) Tyre(p, 1130, 470 - i * 70);

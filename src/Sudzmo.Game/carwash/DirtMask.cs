@@ -17,6 +17,10 @@ public sealed class DirtMask : Behaviour
     public float Coverage = 1f;
 
     [NonSerialized] long totalAlpha, leftAlpha;
+    [NonSerialized] byte[]? floor;
+
+    /// <summary>Share of its painted alpha a pixel keeps however long the water plays on it (the last of the mud goes with the patch's fourth pass).</summary>
+    public const float Floor = 0.55f;
 
     /// <summary>Gives the renderer its own copy of its dirt picture.</summary>
     public void Take(SpriteRenderer r)
@@ -28,7 +32,8 @@ public sealed class DirtMask : Behaviour
         target = r;
         long sum = 0;
         var px = texture.Pixels;
-        for (int i = 3; i < px.Length; i += 4) sum += px[i];
+        floor = new byte[px.Length / 4];
+        for (int i = 3; i < px.Length; i += 4) { sum += px[i]; floor[i >> 2] = (byte)(px[i] * Floor); }
         totalAlpha = leftAlpha = Math.Max(1, sum);
     }
 
@@ -59,9 +64,10 @@ public sealed class DirtMask : Behaviour
                 if (d2 > r2) continue;
                 int i = (y * w + x) * 4 + 3;
                 int a = px[i];
-                if (a == 0) continue;
+                int low = floor![i >> 2];
+                if (a <= low) continue;
                 float k = amount * (1f - d2 / r2 * 0.6f);
-                int na = Math.Max(0, a - (int)(255f * k + 0.5f));
+                int na = Math.Max(low, a - (int)(255f * k + 0.5f));
                 if (na == a) continue;
                 leftAlpha -= a - na;
                 px[i] = (byte)na;

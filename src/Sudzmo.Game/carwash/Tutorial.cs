@@ -123,6 +123,7 @@ public sealed class Tutorial : Behaviour, IInspectable
     {
         if (routine.IsValid) { StopCoroutine(routine); routine = default; }
         StopAllCoroutines();
+        CancelInvoke(nameof(EndPointing));
     }
 
     // A scene that brings no hand of its own gets the painted one, in front of everything.
@@ -159,7 +160,7 @@ public sealed class Tutorial : Behaviour, IInspectable
         startPos = new Vector3(0, -1, 0);
         SetHand(startPos);
         StopGesture();
-        routine = StartCoroutine(StartPointingAndHide());
+        StartPointingAndHide();
     }
 
     void TestHelpPointerGameplay()
@@ -183,7 +184,7 @@ public sealed class Tutorial : Behaviour, IInspectable
             startPos = WorldOf(button);
             SetHand(startPos);
             StopGesture();
-            routine = StartCoroutine(StartPointingAndHide());
+            StartPointingAndHide();
             return;
         }
         if (bPause)
@@ -247,12 +248,18 @@ public sealed class Tutorial : Behaviour, IInspectable
         return null;
     }
 
-    IEnumerator StartPointingAndHide()
+    // Shows the hand for 5 s (a delayed call rather than a routine: the hint repeats all wash long).
+    void StartPointingAndHide()
     {
         bHidden = false;
         timesShown++;
         Step("moveStart");
-        yield return new WaitForSeconds(5f);
+        CancelInvoke(nameof(EndPointing));
+        Invoke(nameof(EndPointing), 5f);
+    }
+
+    void EndPointing()
+    {
         Step("Hide");
         bHidden = true;
     }

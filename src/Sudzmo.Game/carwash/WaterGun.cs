@@ -43,7 +43,7 @@ public sealed class WaterGun : SprayTool
     {
         var car = Gameplay.Instance?.Car;
         float cx = car != null ? car.Position.X : 0f;
-        Transform.LocalRotation = Math.Clamp((cx - Transform.Position.X) * 4f, -30f, 30f);
+        Transform.LocalRotation = Math.Clamp((cx - Transform.Position.X) * 2f, -12f, 12f);
     }
 
     protected override void Spraying(float dt) => WashEffects.Burst(splash, new Vector3(JetEnd, -1f), 1);

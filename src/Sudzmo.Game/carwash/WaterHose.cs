@@ -44,14 +44,16 @@ public sealed class WaterHose : SprayTool
         TestPeriod = 0.3f;
     }
 
-    Transform? DirtHolder => Gameplay.Instance?.Car?.Find("Mask/Dirt");
+    [NonSerialized] Transform? dirtHolder;
+
+    Transform? DirtHolder => dirtHolder != null && !dirtHolder.IsDestroyed ? dirtHolder : dirtHolder = Gameplay.Instance?.Car?.Find("Mask/Dirt");
 
     protected override void Aim()
     {
         // The nozzle leans towards the middle of the vehicle, so the jet lands on it.
         var car = Gameplay.Instance?.Car;
         float cx = car != null ? car.Position.X : 0f;
-        float lean = Math.Clamp((cx - Transform.Position.X) * 4f, -35f, 35f);
+        float lean = Math.Clamp((cx - Transform.Position.X) * 2f, -12f, 12f);
         Transform.LocalRotation = lean;
     }
 
@@ -74,7 +76,7 @@ public sealed class WaterHose : SprayTool
     protected override void Test()
     {
         var piece = WashHit.PieceNear(DirtHolder, JetEnd, "Dirt", 0f);
-        if (piece != null) StartCoroutine(CleanDirt(piece));
+        if (piece != null) CleanDirt(piece);
     }
 
     ref int Status(string name)
@@ -89,24 +91,66 @@ public sealed class WaterHose : SprayTool
         }
     }
 
-    /// <summary>One pass of the water over a mud patch.</summary>
-    IEnumerator CleanDirt(GameObject piece)
+    // Passes run side by side, each on its own clock; a fixed table keeps the spraying frames allocation-free.
+    struct Pass
     {
-        yield return new WaitForSeconds(0.05f);
-        if (!GameObject.Alive(piece)) yield break;
-        var name = piece.Name;
-        ref int status = ref Status(name);
-        int n = status;
-        status = n + 1;
-        float a = (5f * n - 5f) / 15f;
-        var r = piece.GetComponent<SpriteRenderer>();
-        for (int k = 0; k < 3; k++)
+        public GameObject? Piece;
+        public int N, Step;
+        public float Wait;
+    }
+
+    [NonSerialized] readonly Pass[] passes = new Pass[24];
+
+    /// <summary>Passes under way (for tests and the tree dump).</summary>
+    public int RunningPasses
+    {
+        get { int n = 0; foreach (var p in passes) if (p.Piece != null) n++; return n; }
+    }
+
+    /// <summary>Starts a pass of the water over a mud patch: 0.05 s later it counts, then fades the patch in three steps.</summary>
+    void CleanDirt(GameObject piece)
+    {
+        for (int i = 0; i < passes.Length; i++)
         {
-            if (!GameObject.Alive(piece)) yield break;
-            if (r != null) r.Color = new Color(1, 1, 1, Math.Clamp(1f - a - k / 10f, 0f, 1f));
-            yield return new WaitForSeconds(0.05f);
+            if (passes[i].Piece != null) continue;
+            passes[i] = new Pass { Piece = piece, N = -1, Step = 0, Wait = 0.05f };
+            return;
         }
-        if (n != 3 || !GameObject.Alive(piece)) yield break;
+    }
+
+    void RunPasses(float dt)
+    {
+        for (int i = 0; i < passes.Length; i++)
+        {
+            ref var p = ref passes[i];
+            if (p.Piece == null) continue;
+            p.Wait -= dt;
+            while (p.Piece != null && p.Wait <= 1e-5f) Advance(ref p);
+        }
+    }
+
+    void Advance(ref Pass p)
+    {
+        var piece = p.Piece!;
+        if (!GameObject.Alive(piece)) { p.Piece = null; return; }
+        if (p.N < 0)
+        {
+            ref int status = ref Status(piece.Name);
+            p.N = status;
+            status = p.N + 1;
+        }
+        if (p.Step < 3)
+        {
+            float a = (5f * p.N - 5f) / 15f;
+            var r = piece.GetComponent<SpriteRenderer>();
+            if (r != null) r.Color = new Color(1, 1, 1, Math.Clamp(1f - a - p.Step / 10f, 0f, 1f));
+            p.Step++;
+            p.Wait += 0.05f;
+            return;
+        }
+        var name = piece.Name;
+        p.Piece = null;
+        if (p.N != 3) return;
         GameObject.Destroy(piece);
         LeftToBeCleaned = LeftToBeCleaned.Replace(name + ",", "", StringComparison.Ordinal);
         washed++;
@@ -118,6 +162,7 @@ public sealed class WaterHose : SprayTool
     protected override void Update()
     {
         base.Update();
+        RunPasses(Engine.Time.DeltaTime);
         UpdateLine();
     }
 
