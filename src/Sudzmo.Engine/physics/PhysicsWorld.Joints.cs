@@ -43,6 +43,8 @@ public sealed partial class PhysicsWorld
     {
         if (j.joint == null) return;
         world.Remove(j.joint);
+        // Aether's island keeps its last solve's joints; without the tag they lead nowhere.
+        j.joint.Tag = null;
         j.joint = null;
         j.bodyA = j.bodyB = null;
         ActiveJointCount--;

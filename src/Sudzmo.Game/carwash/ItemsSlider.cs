@@ -93,6 +93,9 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     /// <summary>The effect shown when a wash starts.</summary>
     public GameObject? run_effect;
 
+    /// <summary>The sign that names the centre vehicle, or none.</summary>
+    public Text? nameLabel;
+
     /// <summary>Whether a wash start has been asked for (for tests and dumps).</summary>
     [NonSerialized] public bool washStarting;
 
@@ -167,6 +170,12 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         }
         Tutorial.bPause = !CentreUnlocked;
         Tutorial.timeWaitToShowHelp = Tutorial.PeriodToShowHelp;
+        ShowName();
+    }
+
+    void ShowName()
+    {
+        if (nameLabel != null) nameLabel.Content = GameData.VehicleAt(ActiveItemNo).name;
     }
 
     bool CentreUnlocked => GameData.VehicleAt(ActiveItemNo).unlocked;
@@ -319,6 +328,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
     {
         StartSnap();
         GameData.IncrementScrollCarCount();
+        ShowName();
         Tutorial.bPause = !CentreUnlocked;
         Tutorial.timeWaitToShowHelp = Tutorial.PeriodToShowHelp;
     }

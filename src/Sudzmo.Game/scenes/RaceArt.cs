@@ -241,6 +241,24 @@ internal static class RaceArt
         p.Star(64, 66, 26, 12, 5, ShapeStyle.Solid(Painter.Lighten(Yellow, 0.5f)));
     });
 
+    /// <summary>One of four frames of a turning coin (full face, three-quarter, edge-on, three-quarter).</summary>
+    public static Sprite CoinFrame(int i) => ArtCache.Sprite("race/ui/coin-frame" + i, 128, 128, p =>
+    {
+        float w = i switch { 0 => 56, 1 => 40, 2 => 12, _ => 40 };
+        p.Ellipse(new SKRect(64 - w, 8, 64 + w, 120), ShapeStyle.Toy(Yellow, 6));
+        if (w > 20) p.Star(64, 66, 26 * w / 56, 12 * w / 56, 5, ShapeStyle.Solid(Painter.Lighten(Yellow, 0.5f)));
+    });
+
+    public static Sprite Sun => ArtCache.Sprite("race/sun", 256, 256, p =>
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.PI / 5;
+            p.Polygon([new SKPoint(128 + 70 * MathF.Cos(a - 0.18f), 128 + 70 * MathF.Sin(a - 0.18f)), new SKPoint(128 + 122 * MathF.Cos(a), 128 + 122 * MathF.Sin(a)), new SKPoint(128 + 70 * MathF.Cos(a + 0.18f), 128 + 70 * MathF.Sin(a + 0.18f))], ShapeStyle.Solid(new SKColor(0xFF, 0xC8, 0x2E)));
+        }
+        p.Circle(128, 128, 72, ShapeStyle.Radial(new SKColor(0xFF, 0xF3, 0x8A), Yellow) with { Outline = new SKColor(0xE8, 0x9B, 0x00), OutlineWidth = 6 });
+    }, 60f);
+
     public static Sprite FuelCan => ArtCache.Sprite("race/ui/fuel", 128, 128, p =>
     {
         p.RoundRect(new SKRect(22, 26, 106, 120), 16, ShapeStyle.Toy(Red, 6));

@@ -40,7 +40,9 @@ public static class RaceCarBuilder
         var rb = bodyGo.AddComponent<Rigidbody2D>();
         rb.Mass = 8f;
         rb.GravityScale = 3f;
-        rb.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+        // Discrete: the physics sweeps bodies against the ground by itself whenever one moves fast
+        // for its size, so the car cannot tunnel, and a normal drive costs no sweeps.
+        rb.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         var hull = bodyGo.AddComponent<PolygonCollider2D>();
         hull.Points = art.BodyHull;
         hull.SharedMaterial = new PhysicsMaterial2D("Body", 0.4f, 0f);
@@ -115,7 +117,7 @@ public static class RaceCarBuilder
             var wrb = wheelGo.AddComponent<Rigidbody2D>();
             wrb.Mass = 1f;
             wrb.GravityScale = 3f;
-            wrb.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+            wrb.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
             var joint = bodyGo.AddComponent<WheelJoint2D>();
             joint.ConnectedBody = wrb;
             joint.Anchor = w.Centre;

@@ -118,6 +118,9 @@ public static class RaceScene
         var sky = Sprite(c, "Sky", RaceArt.Sky(theme), new Vector2(0, 2), -300);
         sky.Transform.LocalScale = new Vector3(80f / RaceArt.Sky(theme).WorldSize.X, 26f / RaceArt.Sky(theme).WorldSize.Y, 1);
 
+        var sun = Sprite(c, "Sun", RaceArt.Sun, new Vector2(9.5f, 5.8f), -290);
+        sun.GameObject.AddComponent<KunaiRotation>().zSpeed = -12f;
+
         // The far backdrop: four tiles drifting slowly in one of three themes.
         var backdrop = new GameObject("TestDriveBG");
         backdrop.Transform.SetParent(c, false);
@@ -305,7 +308,12 @@ public static class RaceScene
 
         var coins = Ui("Coins", root, new Vector2(260, -70), new Vector2(240, 90), new Vector2(0, 1));
         ui.Add(coins);
-        Ui("CoinIcon", coins.Transform, new Vector2(-80, 0), new Vector2(80, 80)).AddComponent<Image>().Sprite = RaceArt.Coin;
+        var coinIcon = Ui("CoinIcon", coins.Transform, new Vector2(-80, 0), new Vector2(80, 80));
+        var coinImage = coinIcon.AddComponent<Image>();
+        coinImage.Sprite = RaceArt.Coin;
+        var flip = coinIcon.AddComponent<Flying_POp>();
+        flip.CoinFlying = coinImage;
+        flip.CoinSprite = [RaceArt.CoinFrame(0), RaceArt.CoinFrame(1), RaceArt.CoinFrame(2), RaceArt.CoinFrame(3)];
         manager.CoinTXT = Label(coins.Transform, "CoinTXT", "0", new Vector2(40, 0), new Vector2(160, 70), 48, TextAnchor.MiddleLeft, Color.White, outline: true);
 
         var fuel = Ui("Fuel", root, new Vector2(-370, -70), new Vector2(380, 90), new Vector2(1, 1));

@@ -80,6 +80,12 @@ public static class SelectCarScene
         Picture("StarIcon", pill.Transform, FlowArt.StarIcon, new Vector2(-140, 4), new Vector2(120, 120));
         var stars = Label(pill.Transform, "TextStars", "0", new Vector2(40, 0), new Vector2(300, 110), 76, Color.White);
 
+        var sign = Ui("NameSign", root, new Vector2(0, -250), new Vector2(640, 96), new Vector2(0.5f, 1));
+        var signImg = sign.AddComponent<Image>();
+        signImg.Sprite = FlowArt.Pill(FlowArt.Pink);
+        signImg.Type = ImageType.Sliced;
+        items.nameLabel = Label(sign.Transform, "Text", "", new Vector2(0, 3), new Vector2(600, 90), 54, Color.White);
+
         var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-120, -110), new Vector2(160, 160), new Vector2(1, 1));
         settings.OnClick.AddListener(select, nameof(SelectCar.PopShowSoundPlay));
         settings.OnClick.AddListener(select, nameof(SelectCar.btnSettingsClicked));
@@ -146,7 +152,7 @@ public static class SelectCarScene
         var tr = text.AddComponent<TextRenderer>();
         tr.FontSize = 0.62f;
         tr.SortingOrder = 52;
-        var locked = WorldSprite("Lock", FlowArt.Padlock, new Vector3(0, -0.45f, 0), 50, 1.0f, panel.Transform);
+        var locked = WorldSprite("Lock", FlowArt.Padlock, new Vector3(0, 0.05f, 0), 50, 1.25f, panel.Transform);
         Tween.RotateLocal(locked.GameObject, 6f, 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         WorldSprite("TextBG", FlowArt.PriceTag, new Vector3(0, -3.15f, 0), 51, 1.0f, panel.Transform);
         WorldSprite("Stand", FlowArt.Stand, new Vector3(0, -1.9f, 0), 0, 1.0f, panel.Transform);

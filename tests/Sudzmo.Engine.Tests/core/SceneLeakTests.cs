@@ -113,6 +113,15 @@ public class SceneLeakTests
             case "sprite mask": go.AddComponent<Camera>(); go.AddComponent<SpriteMask>(); break;
             case "static collider": go.AddComponent<BoxCollider2D>(); break;
             case "body": go.AddComponent<Rigidbody2D>(); go.AddComponent<CircleCollider2D>(); break;
+            case "wheel joint":
+                go.AddComponent<Rigidbody2D>();
+                go.AddComponent<BoxCollider2D>();
+                var wheel = new GameObject("Wheel");
+                wheel.Transform.Position = new Vector3(0, -0.6f, 0);
+                var wheelBody = wheel.AddComponent<Rigidbody2D>();
+                wheel.AddComponent<CircleCollider2D>().Radius = 0.3f;
+                go.AddComponent<WheelJoint2D>().ConnectedBody = wheelBody;
+                break;
             case "box 3D": go.AddComponent<BoxCollider3D>(); break;
             case "particles": go.AddComponent<ParticleSystem>().Play(); break;
             case "animator": go.AddComponent<Animator>(); break;
@@ -155,7 +164,7 @@ public class SceneLeakTests
     [InlineData("plain"), InlineData("routine"), InlineData("tween"), InlineData("box 3D"), InlineData("particles")]
     [InlineData("animator"), InlineData("audio"), InlineData("canvas"), InlineData("image"), InlineData("button"), InlineData("grid")]
     [InlineData("invoke"), InlineData("camera"), InlineData("sprite mask"), InlineData("static collider"), InlineData("body")]
-    [InlineData("tapped button")]
+    [InlineData("tapped button"), InlineData("wheel joint")]
     public void An_object_of_a_replaced_scene_is_not_kept_alive(string what)
     {
         using var engine = new GameEngine();

@@ -81,6 +81,29 @@ public sealed class StartupFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_of_a_persistent_object_removes_itself_and_the_first_stays_registered()
+    {
+        w.Boot(SelectCarScene.Name);
+        var curtain = LevelTransition.Instance;
+        var shop = Shop.Instance;
+        var ids = GlobalVariables.instance;
+        GameData.TotalStars = 77;
+        FlowObjects.BuildLevelTransition();
+        FlowObjects.BuildShop();
+        FlowObjects.BuildGlobalVariables();
+        w.Step(1);
+        Assert.Single(GameObject.FindObjectsOfType<LevelTransition>());
+        Assert.Single(GameObject.FindObjectsOfType<Shop>());
+        Assert.Single(GameObject.FindObjectsOfType<GlobalVariables>());
+        Assert.Same(curtain, LevelTransition.Instance);
+        Assert.Same(shop, Shop.Instance);
+        Assert.Same(ids, GlobalVariables.instance);
+        // The second star counter did not fill the catalogue again.
+        Assert.Equal(77, GameData.TotalStars);
+        Assert.Equal(22, GameData.VehicleDataList.Count);
+    }
+
+    [Fact]
     public void The_back_key_on_the_home_screen_asks_to_leave_and_is_ignored_for_two_seconds()
     {
         w.Boot(HomeScreenScene.Name);

@@ -7,7 +7,6 @@ namespace Sudzmo.Game.Tests.Race;
 [Collection(GameStatics.Name)]
 public sealed class DriveLawTests
 {
-    const float Dt = 0.02f;
 
     static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
@@ -51,7 +50,10 @@ public sealed class DriveLawTests
 
         run.OneStep();
 
-        float expected = Lerp(motorBefore, goal, Dt * rate);
+        // Δt is the engine's fixed step (the race steps once per 60 Hz frame).
+        float dt = run.Engine.Time.FixedDeltaTime;
+        Assert.Equal(SettingsLoader.RaceFixedStep, dt);
+        float expected = Lerp(motorBefore, goal, dt * rate);
         Assert.Equal(expected, car.motorBack.MotorSpeed, 2);
         Assert.Equal(expected, car.motorWheel!.Motor.MotorSpeed, 2);
         Assert.Equal(speedBefore > car.maxSpeed ? 0f : 2500f, car.motorPower);
@@ -159,6 +161,14 @@ public sealed class DriveLawTests
             run.Engine.Tick(1f);
             var p = run.Body.Position;
             Assert.True(p.Y > theme.Height(p.X) - 1.5f, $"car at {p} is below the ground {theme.Height(p.X)}");
+        }
+        // Dropped from high above, it lands at 60 units a second or more and stays on top.
+        run.Teleport(new System.Numerics.Vector2(0f, 80f));
+        for (int i = 0; i < 12; i++)
+        {
+            run.Engine.Tick(1f);
+            var p = run.Body.Position;
+            Assert.True(p.Y > theme.Height(p.X) - 1.5f, $"dropped car at {p} went through the ground {theme.Height(p.X)}");
         }
     }
 }

@@ -87,6 +87,7 @@ public sealed class LevelEndTests
         Assert.False(run.Manager.IsFinish);
         Assert.False(SmoothFollow2D.isGameOver);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.Equal(SettingsLoader.RaceFixedStep, run.Engine.Time.FixedDeltaTime);
         Assert.True(run.Car.Transform.Position.X < 10f);
         // A retry before the next win pays nothing again.
         run.Pause.Retry();

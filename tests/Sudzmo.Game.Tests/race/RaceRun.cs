@@ -49,7 +49,7 @@ public sealed class RaceRun : IDisposable
 
     public void Seconds(float s) => Tick((int)MathF.Ceiling(s / Frame));
 
-    /// <summary>Runs short frames until a physics step has just run, so the next 0.02 s frame runs exactly one.</summary>
+    /// <summary>Runs short frames until a physics step has just run, so the next frame of one fixed step runs exactly one.</summary>
     public void AlignToStep()
     {
         long before = Engine.Time.FixedStepCount;
@@ -60,7 +60,7 @@ public sealed class RaceRun : IDisposable
     public void OneStep()
     {
         long before = Engine.Time.FixedStepCount;
-        Engine.Tick(0.02f);
+        Engine.Tick(Engine.Time.FixedDeltaTime);
         Assert.Equal(before + 1, Engine.Time.FixedStepCount);
     }
 

@@ -30,6 +30,7 @@ public sealed class WashToRaceLoopTests
         for (int i = 0; i < 40 * 30 && w.Engine.Scenes.ActiveSceneName == "Gameplay"; i++) w.Engine.Tick(WashDriver.Dt);
         Assert.Equal("Forest_GamePlay", w.Engine.Scenes.ActiveSceneName);
         w.Step(0.5f);
+        Assert.Equal(SettingsLoader.RaceFixedStep, w.Engine.Time.FixedDeltaTime);
         var car = MultiPlayer_Controller.instance!.playerCar!;
         Assert.Equal("Car01", car.Transform.Parent!.GameObject.Name);
 
@@ -49,6 +50,8 @@ public sealed class WashToRaceLoopTests
         w.Engine.Input.Push(Sudzmo.Engine.Input.InputEvent.Up(RaceRun.Centre("Canvas/YouWin/Panel/next")));
         w.Step(0.5f, 1 / 60f);
         Assert.Equal("SelectCar", w.Engine.Scenes.ActiveSceneName);
+        // The race's one-step-a-frame physics ends with the race.
+        Assert.Equal(SettingsLoader.DefaultFixedStep, w.Engine.Time.FixedDeltaTime);
         Assert.Equal(92, PlayerPrefs.GetInt("coins"));
         Assert.Equal(92, GameData.TotalStars);
         // The washed vehicle shows clean in the carousel.
