@@ -218,7 +218,8 @@ public sealed partial class Gameplay
     {
         Cheack_car_washed();
         GameData.CollectedStars = TotalStars();
-        PlayerPrefs.SetInt("appStartedNumber", PlayerPrefs.GetInt("appStartedNumber", 0));
+        // The launch counter as the home screen loaded it; a wash started without the home screen has none to write.
+        if (Rate.appStartedNumber > 0) PlayerPrefs.SetInt("appStartedNumber", Rate.appStartedNumber);
         PlayerPrefs.Save();
         if (selectionAd != null && !selectionAd.ActiveSelf) PulseAd(selectionAd);
         load_no = Rng.Range(0, 10);

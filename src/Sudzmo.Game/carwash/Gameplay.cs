@@ -6,6 +6,7 @@ using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Ads;
 
 namespace Sudzmo.Game.Carwash;
 
@@ -123,6 +124,9 @@ public sealed partial class Gameplay : Behaviour, IInspectable
 
     protected override void Awake()
     {
+        Invoke(nameof(ShowBottomBanner), 1f);
+        var music = SoundManager.Instance?.gameplayMusic;
+        if (music != null) music.Mute = false;
         GameData.CollectedStars = 0;
         WashLinks.CurtainBusy = false;
         Hide(btnGasPedal); Hide(SpeedMeter); Hide(ButtonNext); Hide(ToolsButtonsHolder1); Hide(ToolsButtonsHolder2); Hide(ToolsBtnHolderPipe); Hide(BarHolder);
@@ -137,7 +141,9 @@ public sealed partial class Gameplay : Behaviour, IInspectable
 
     protected override void Start()
     {
+        Invoke(nameof(ShowBottomBanner), 1f);
         tutorial ??= GameObject.FindObjectOfType<Tutorial>();
+        if (Shop.Instance != null) Shop.Instance.txtDispalyStars = null;
         starsCleanLeaves = starsCleanBranches = starsCleanDirt = starsCleanStains = starsCleanWheelBrush = starsBubbles = 0;
         starsRotatingBrush = starsWaxCar = starsPolishCar = starsInflateTires = starsFuel = 0;
         anchors.Clear();
@@ -148,6 +154,8 @@ public sealed partial class Gameplay : Behaviour, IInspectable
         DisableAllTools();
         WashLinks.ShowScene();
     }
+
+    void ShowBottomBanner() => AssignAdIds_CB.instance?.ShowBanner(AdPosition.Bottom);
 
     GameObject?[] Tools() => [LeafBlowerTool, ShearsTool, WheelBrushTool, SpongeTool, ClothTool, PolisherTool, TirePumpTool];
 

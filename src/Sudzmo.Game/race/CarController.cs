@@ -4,6 +4,7 @@ using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
+using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Race;
@@ -14,7 +15,7 @@ namespace Sudzmo.Game.Race;
 /// pitch, switches the wheel dust and exhaust smoke, and tells the level manager when the car is past
 /// the finish distance. It never pushes the car to drive; only the jump is an impulse.
 /// </summary>
-public sealed class CarController : Behaviour
+public sealed class CarController : Behaviour, IInspectable
 {
     /// <summary>The car drives itself (full throttle, no jump, no dust).</summary>
     public bool isAI;
@@ -267,4 +268,14 @@ public sealed class CarController : Behaviour
 
     /// <summary>lerp(a, b, t) = a + (b − a) × t with t clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    /// <inheritdoc />
+    public void Describe(IDictionary<string, object?> fields)
+    {
+        fields["speed"] = speed;
+        fields["HoriTemp"] = HoriTemp;
+        fields["motorSpeed"] = motorBack.MotorSpeed;
+        fields["maxSpeed"] = maxSpeed;
+        fields["isGrounded"] = isGrounded;
+    }
 }

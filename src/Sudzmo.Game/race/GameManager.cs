@@ -2,6 +2,7 @@ using System.Collections;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
+using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
@@ -14,7 +15,7 @@ namespace Sudzmo.Game.Race;
 /// target distance (fireworks, a cheer, the win panel 5 s later) and the loss when the car lies on
 /// its roof for 3 s or falls off the world.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IInspectable
 {
     /// <summary>Finish effects; one of them is switched on at the finish.</summary>
     public GameObject?[] fireWorks = [];
@@ -259,5 +260,15 @@ public sealed class GameManager : Behaviour
         if (gameFaildDistance != null && player != null) gameFaildDistance.Content = NumberText.Floor(player.Position.X);
         if (car?.EngineSoundS != null) car.EngineSoundS.Volume = 0f;
         Time.TimeScale = 0f;
+    }
+
+    /// <inheritdoc />
+    public void Describe(IDictionary<string, object?> fields)
+    {
+        fields["DistanceTemp"] = DistanceTemp;
+        fields["TotalFuel"] = TotalFuel;
+        fields["IsFinish"] = IsFinish;
+        fields["isDead"] = isDead;
+        fields["isGameOver"] = SmoothFollow2D.isGameOver;
     }
 }

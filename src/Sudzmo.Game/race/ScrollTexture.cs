@@ -28,8 +28,6 @@ public sealed class ScrollTexture : Behaviour
         if (car == null) return;
         CheckSpeed = car.speed;
         offset += Time.DeltaTime * CheckSpeed / scrollSpeed;
-        // Whole turns of the texture look the same; keeping the offset small keeps it precise.
-        offset -= MathF.Floor(offset);
         if (picture != null) picture.Material.TextureOffset = new Vector2(offset, 0f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -12,7 +13,7 @@ namespace Sudzmo.Game.Race;
 /// The win panel: one to three stars for the wash's stars, popping in one by one, the reward
 /// counting up, then the next and retry buttons.
 /// </summary>
-public sealed class Star_Controller : Behaviour
+public sealed class Star_Controller : Behaviour, IInspectable
 {
     /// <summary>The three stars, first one first.</summary>
     public GameObject?[] Star = new GameObject?[3];
@@ -135,4 +136,11 @@ public sealed class Star_Controller : Behaviour
 
     /// <summary>Drops the pending reward unpaid (leaving through the pause menu's exit).</summary>
     public static void ForfeitReward() => totalCoinInt = 0;
+
+    /// <inheritdoc />
+    public void Describe(IDictionary<string, object?> fields)
+    {
+        fields["stars"] = shown;
+        fields["totalCoinInt"] = totalCoinInt;
+    }
 }

@@ -39,6 +39,7 @@ public sealed class WashDriver : IDisposable
     {
         Sudzmo.Game.Tests.Flow.FlowWorld.ResetStatics();
         WashLinks.Reset();
+        Rate.appStartedNumber = 0;
         Tutorial.ResetStatics();
         MoveVehicle.ResetStatics();
         Gameplay.Instance = null;

@@ -71,8 +71,11 @@ public class WashSceneTests
         Assert.Equal(12, g.nextTool);
         Assert.True(g.ButtonNext.ActiveSelf);
 
+        // The launch counter the home screen loaded is written back as the vehicle leaves.
+        Rate.appStartedNumber = 6;
         w.Tap("btnNext");
         w.Step(3f);
+        Assert.Equal(6, PlayerPrefs.GetInt("appStartedNumber", 0));
         Assert.Equal(5 * (firstTools.Length + 2), GameData.CollectedStars);
         Assert.Equal(1, GameData.TutorialShown);
         Assert.Equal(race, g.RaceLevelFor(g.load_no));
