@@ -8,12 +8,15 @@ namespace Sudzmo.Engine.Render;
 [StructLayout(LayoutKind.Sequential)]
 public struct DrawCommand
 {
+    /// <summary>What the command does.</summary>
     public DrawOp Op;
     /// <summary>For masked drawing: true draws inside the mask, false outside.</summary>
     public bool Inside;
     /// <summary>The texture (null means plain white).</summary>
     public Texture2D? Texture;
+    /// <summary>The first vertex it draws.</summary>
     public int Start;
+    /// <summary>How many vertices it draws.</summary>
     public int Count;
     /// <summary>The clip rectangle of <see cref="DrawOp.PushClip"/>.</summary>
     public Rect Clip;

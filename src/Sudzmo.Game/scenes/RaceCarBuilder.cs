@@ -44,7 +44,7 @@ public static class RaceCarBuilder
         // for its size, so the car cannot tunnel, and a normal drive costs no sweeps.
         rb.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
         var hull = bodyGo.AddComponent<PolygonCollider2D>();
-        hull.Points = art.BodyHull;
+        hull.Points = AboveGround(art.BodyHull, LowestBodyLine(art));
         hull.SharedMaterial = new PhysicsMaterial2D("Body", 0.4f, 0f);
 
         var model = VehicleModels.Create(itemNo, false, body, baseOrder: BaseOrder);
@@ -98,6 +98,9 @@ public static class RaceCarBuilder
         loader.carID = index;
         loader.carController = car;
 
+        // The bigger wheel drives (the rear one when both are alike), so a small tail wheel does not
+        // hold the vehicle back.
+        int drivenWheel = art.Wheels.Length > 1 && art.Wheels[1].Radius > art.Wheels[0].Radius + 0.01f ? 1 : 0;
         WheelJoint2D? driven = null;
         for (int i = 0; i < art.Wheels.Length && i < 2; i++)
         {
@@ -122,15 +125,50 @@ public static class RaceCarBuilder
             joint.ConnectedBody = wrb;
             joint.Anchor = w.Centre;
             joint.Suspension = new JointSuspension2D(0.8f, 5f, 90f);
-            joint.UseMotor = i == 0;
+            joint.UseMotor = i == drivenWheel;
             joint.Motor = new JointMotor2D(0f, MotorTorque);
-            if (i == 0) driven = joint;
+            if (i == drivenWheel) driven = joint;
         }
         car.motorWheel = driven;
         return root;
     }
 
     static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
+
+    // The body rides on its wheels: its collider keeps clear of the ground line under them (track
+    // vehicles draw their tracks down to the ground, and would otherwise drag on their bellies).
+    static float LowestBodyLine(VehicleArt art)
+    {
+        float r = float.MaxValue;
+        foreach (var w in art.Wheels) r = MathF.Min(r, w.Radius);
+        float bottom = float.MaxValue;
+        foreach (var w in art.Wheels) bottom = MathF.Min(bottom, w.Centre.Y - w.Radius);
+        return bottom + r * 0.55f;
+    }
+
+    /// <summary>The part of a convex outline at or above a height (Sutherland–Hodgman against one line).</summary>
+    static Vector2[] AboveGround(Vector2[] hull, float y)
+    {
+        var cut = new List<Vector2>(hull.Length + 2);
+        for (int i = 0; i < hull.Length; i++)
+        {
+            var a = hull[i];
+            var b = hull[(i + 1) % hull.Length];
+            bool ina = a.Y >= y, inb = b.Y >= y;
+            if (ina) cut.Add(a);
+            if (ina != inb)
+            {
+                float t = (y - a.Y) / (b.Y - a.Y);
+                cut.Add(new Vector2(a.X + (b.X - a.X) * t, y));
+            }
+        }
+        // Drop points that fall together, which a collider does not accept.
+        var clean = new List<Vector2>(cut.Count);
+        foreach (var p in cut)
+            if (clean.Count == 0 || Vector2.DistanceSquared(clean[^1], p) > 1e-4f) clean.Add(p);
+        if (clean.Count > 1 && Vector2.DistanceSquared(clean[0], clean[^1]) <= 1e-4f) clean.RemoveAt(clean.Count - 1);
+        return clean.Count >= 3 ? clean.ToArray() : hull;
+    }
 
     static Transform Child(Transform parent, string name, Vector2 local)
     {

@@ -12,14 +12,21 @@ public sealed class LevelTests
 {
     static bool Active(string path) => GameObject.Find(path) is { } go && go.ActiveInHierarchy;
 
+    public static TheoryData<string, int> EveryVehicle()
+    {
+        var d = new TheoryData<string, int>();
+        for (int v = 0; v < Sudzmo.Game.Art.VehicleModels.Count; v++) d.Add(v % 2 == 0 ? "Forest_GamePlay" : "Snow_GamePlay", v);
+        return d;
+    }
+
     [Theory]
-    [InlineData("Forest_GamePlay", 0)]
-    [InlineData("Snow_GamePlay", 2)]
-    public void Holding_the_gas_pedal_reaches_the_finish_and_the_win_panel(string scene, int vehicle)
+    [MemberData(nameof(EveryVehicle))]
+    public void Holding_the_gas_pedal_brings_every_vehicle_to_the_finish_and_the_win_panel(string scene, int vehicle)
     {
         using var run = new RaceRun(scene, vehicle, collectedStars: 20);
         run.Press("Canvas/GasPedal");
-        run.Until(() => run.Manager.IsFinish, 90f);
+        run.Until(() => run.Manager.IsFinish, 50f);
+        Assert.False(run.Manager.isDead);
         Assert.True(SmoothFollow2D.isGameOver);
         Assert.False(run.Manager.IsLost);
         Assert.Equal(1, run.Manager.fireWorks.Count(f => f!.ActiveSelf));
