@@ -203,13 +203,15 @@ public sealed class SceneManager
                 if (!p.Operation.AllowSceneActivation) continue;
             }
             pending.RemoveAt(i--);
-            // A direct load replaces any older load still waiting.
+            int waiting = pending.Count;
             Activate(p.Definition, p.Index, p.Mode);
             p.Operation?.Finish();
             if (p.Mode == LoadSceneMode.Single)
             {
-                foreach (var other in pending) other.Operation?.Finish();
-                pending.Clear();
+                // A direct load replaces the loads that were waiting with it; loads the new scene
+                // asks for while it is built or announced come after it, at the next frame's end.
+                for (int k = 0; k < waiting; k++) pending[k].Operation?.Finish();
+                pending.RemoveRange(0, waiting);
                 break;
             }
         }

@@ -293,7 +293,10 @@ public sealed class TweenModule : EngineModule
     {
         if (!perTarget.ContainsKey(target)) return 0;
         int killed = 0;
-        for (int i = 0; i < active.Count; i++)
+        // Only the tweens alive now: completion callbacks that chain a new tween on the target
+        // append it, and completing those too would never end.
+        int n = active.Count;
+        for (int i = 0; i < n; i++)
         {
             var r = active[i];
             if (!r.Alive || r.Target != target) continue;

@@ -144,4 +144,31 @@ public class SceneTests
         Assert.False(engine.Scenes.UnloadScene("Wash"));
         Assert.NotNull(GameObject.Find("MenuRoot"));
     }
+
+    sealed class GoesOn : Behaviour
+    {
+        public static string Next = "";
+        protected override void Awake() => Engine.Scenes.LoadScene(Next);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_asked_for_while_a_scene_loads_is_not_dropped(bool fromLoadedEvent)
+    {
+        using var engine = new GameEngine();
+        GoesOn.Next = "Race";
+        engine.Scenes.SetBuildList([
+            new SceneDefinition("Menu", _ => new GameObject("MenuRoot")),
+            new SceneDefinition("Splash", _ => { var go = new GameObject("SplashRoot"); if (!fromLoadedEvent) go.AddComponent<GoesOn>(); }),
+            new SceneDefinition("Race", _ => new GameObject("RaceRoot")),
+        ]);
+        if (fromLoadedEvent) engine.Scenes.SceneLoaded += (s, _) => { if (s.Name == "Splash") engine.Scenes.LoadScene("Race"); };
+        engine.Scenes.LoadSceneNow("Menu");
+        engine.Scenes.LoadScene("Splash");
+        // The splash asks for the race while it is being built or announced; the race must follow.
+        for (int i = 0; i < 3; i++) engine.Tick(0.02f);
+        Assert.Equal("Race", engine.Scenes.ActiveSceneName);
+        Assert.NotNull(GameObject.Find("RaceRoot"));
+    }
 }

@@ -255,3 +255,27 @@ public class TweenTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class TweenKillTests
+{
+    [Fact]
+    public void Killing_with_completion_finishes_the_live_tweens_but_not_the_ones_their_callbacks_chain()
+    {
+        using var engine = new GameEngine();
+        var go = new GameObject("bouncer");
+        int completions = 0;
+        // A back-and-forth made by chaining: each completion starts the next leg.
+        void Leg(float to) => TweenApi.MoveX(go, to, 0.5f).SetOnComplete(() => { completions++; Leg(to == 0f ? 3f : 0f); });
+        Leg(3f);
+        engine.Tick(0.1f);
+
+        // Used to complete every chained leg too, forever: each completion appended the next.
+        var killer = Task.Run(() => { engine.MakeCurrent(); return TweenApi.Kill(go, complete: true); });
+        Assert.True(killer.Wait(TimeSpan.FromSeconds(5)), "Kill(complete) never returned");
+        Assert.Equal(1, killer.Result);
+        Assert.Equal(1, completions);
+        Assert.Equal(3f, go.Transform.Position.X, 4);
+        // The leg its callback started runs on as usual.
+        Assert.True(TweenApi.IsTweening(go));
+    }
+}
