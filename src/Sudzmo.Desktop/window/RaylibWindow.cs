@@ -30,8 +30,16 @@ internal sealed class RaylibWindow : IHostBackend
         this.audio = audio;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be created");
+        // A display server that is busy (a compositor starting, many clients at once) can refuse the
+        // first context; a short pause and a second try is what a user would otherwise do by hand.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == 3) throw new InvalidOperationException("the window could not be created");
+            Log.Warning($"The window could not be created (try {attempt} of 3); trying again");
+            Thread.Sleep(300);
+        }
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way to close the window.
