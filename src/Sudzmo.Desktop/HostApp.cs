@@ -43,6 +43,9 @@ internal static class HostApp
             return ExitUsage;
         }
 
+        // Sounds and pictures start in the background now, while the window opens.
+        GameBoot.Warm();
+
         if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())
         {
             stderr.WriteLine("sudzmo: no display to open a window on; run with --headless, or start it on a desktop (or under a virtual display such as xvfb-run)");

@@ -27,12 +27,25 @@ public static class GameBoot
         // first scene, so a start at any scene sees them as a normal start would.
         Art.GameArt.Init();
         // Painting the vehicles takes a while; start it now so the carousel finds them ready.
+        Warm();
+        if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
+        return engine.Scenes.LoadSceneNow(name);
+    }
+
+    static int warming;
+
+    /// <summary>
+    /// Starts the slow start-up work on worker threads, once per process: the sounds, the vehicles'
+    /// and screens' pictures, and compiling the code ahead. Hosts call it as early as they can so
+    /// it overlaps opening the window; <see cref="Start"/> calls it too.
+    /// </summary>
+    public static void Warm()
+    {
+        if (Interlocked.Exchange(ref warming, 1) != 0) return;
         Prejit.Start();
         Art.Sounds.PreloadInBackground();
         Task.Run(Art.VehicleModels.Prewarm);
         Task.Run(Art.FlowArt.Prewarm);
-        if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
-        return engine.Scenes.LoadSceneNow(name);
     }
 
     /// <summary>The build list's names, comma separated, for messages.</summary>

@@ -133,6 +133,14 @@ public static class WashArt
         p.Ellipse(new SKRect(cx - 40, cy - 14, cx + 40, cy + 14), ShapeStyle.Solid(new SKColor(0x1C, 0x1C, 0x26)));
     }
 
+    /// <summary>The salon floor in front of the lift shaft (from the vehicles' ground down), so the lift lowers the vehicle through the floor.</summary>
+    public static Sprite SalonFloorFront => S("salon-floor-front", 1280, 150, p =>
+    {
+        // The same gradient as the salon's floor at these rows (580 … 720 of 520 … 740).
+        p.RoundRect(new SKRect(-20, 0, 1300, 170), 0, ShapeStyle.Vertical(Painter.Mix(new SKColor(0x5E, 0x6E, 0x8C), new SKColor(0x3D, 0x4A, 0x66), 0.27f), new SKColor(0x3F, 0x4C, 0x68)));
+        p.RoundRect(new SKRect(300, 0, 980, 10), 5, ShapeStyle.Solid(new SKColor(0x2A, 0x33, 0x48)));
+    }, BackdropPixelsPerUnit, new Vector2(0.5f, 1f));
+
     /// <summary>The lift plate the vehicle stands on, yellow and black.</summary>
     public static Sprite LiftPlate => S("lift", 900, 80, p =>
     {

@@ -61,11 +61,30 @@ public sealed class HomeScene : Behaviour
             myProgress = 1f;
             CrossPromotionTop?.SetActive(true);
         }
-        GameObject.Find("VibrationOnOff")?.SetActive(PlayerPrefs.GetInt(PrefKeys.Vibration, 0) == 1);
+        ShowVibrationOff(PlayerPrefs.GetInt(PrefKeys.Vibration, 0) == 1);
         StopAllCoroutines();
         if (Shop.Instance is { } shop && Alive(shop)) shop.txtDispalyStars = null;
         var music = SoundManager.Instance?.gameplayMusic;
         if (music != null) music.Mute = true;
+    }
+
+    // The switch "VibrationOnOff" lives in the closed settings popup; its "off" mark is its child "Off".
+    void ShowVibrationOff(bool off)
+    {
+        var canvas = GameObject.Find("Canvas");
+        var button = canvas == null ? null : FindDeep(canvas.Transform, "VibrationOnOff");
+        if (button == null) return;
+        button.Find("Off")?.GameObject.SetActive(off);
+    }
+
+    static Transform? FindDeep(Transform t, string name)
+    {
+        foreach (var c in t.Children)
+        {
+            if (c.GameObject.Name == name) return c;
+            if (FindDeep(c, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 
     protected override void Start()

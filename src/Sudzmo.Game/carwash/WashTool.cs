@@ -46,6 +46,25 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Seconds from the drag start to the first test, and between tests (0: no periodic test).</summary>
     public float TestDelay, TestPeriod;
 
+    /// <summary>How the tool's picture moves at work: 0 wiggles (sponge, cloth), a positive speed spins it (degrees per second).</summary>
+    public float WorkSpin;
+
+    [NonSerialized] Transform? picture;
+    [NonSerialized] float workClock;
+
+    // The picture rubs to and fro (or spins) while the tool works, and settles when it stops.
+    protected override void LateUpdate()
+    {
+        picture ??= Transform.Find("Picture");
+        if (picture == null) return;
+        if (working)
+        {
+            workClock += Engine.Time.DeltaTime;
+            picture.LocalRotation = WorkSpin > 0f ? picture.LocalRotation + WorkSpin * Engine.Time.DeltaTime : 8f * MathF.Sin(workClock * 22f);
+        }
+        else if (picture.LocalRotation != 0f) picture.LocalRotation = 0f;
+    }
+
     /// <summary>Starts a drag (only while the tool may be dragged).</summary>
     public void OnBeginDrag(PointerEventData e)
     {

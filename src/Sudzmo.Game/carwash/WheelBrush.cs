@@ -30,6 +30,7 @@ public sealed class WheelBrush : WashTool
     public WheelBrush()
     {
         WorkSound = SoundNames.WheelBrush;
+        WorkSpin = 720f;
         DragBand = 5f;
         TestDelay = 0.1f;
         TestPeriod = 0.1f;

@@ -46,12 +46,17 @@ public static class GameplayScene
         var grageQuorvi = Sprite("GrageImgQuorvi", garage.Transform, WashArt.SalonOpen, new Vector3(0, 0, BackdropZ), -100);
         grageQuorvi.SetActive(false);
         var workshop = Sprite("GarargeBG", garage.Transform, WashArt.Workshop, new Vector3(0, 0, BackdropZ - 1), -99);
+        // The workshop waiting below the salon: it shows only once the salon is gone.
+        var below = Sprite("image_to_show", garage.Transform, WashArt.Workshop, new Vector3(0, 0, BackdropZ + 1), -101);
+        below.SetActive(false);
         var barMask = Sprite("GarargeBarMask", garage.Transform, WashArt.FloorCover, new Vector3(0, -10f + 200f / WashArt.BackdropPixelsPerUnit * 0f + -0.6f, 0), 60);
         barMask.Transform.Position = new Vector3(0, -5f + 190f / WashArt.BackdropPixelsPerUnit, 0);
         var top = new GameObject("GarargeBGTop"); top.Transform.SetParent(garage.Transform, false);
         var topQ = new GameObject("GarargeBGTop_Quorvi"); topQ.Transform.SetParent(garage.Transform, false);
         var door = new GameObject("GarargeDoor"); door.Transform.SetParent(garage.Transform, false);
         var salonFg = Sprite("SalonFG", garage.Transform, WashArt.SalonFront, new Vector3(0, 0, -1), 90);
+        // The floor in front of the shaft: the lift lowers the vehicle through it.
+        Sprite("FloorFront", salonFg.Transform, WashArt.SalonFloorFront, new Vector3(0, -3.05f, 0), 50);
 
         // The lift: the plate the vehicle stands on and the jack below it.
         var platform = new GameObject("NextLevelPlatform");
@@ -204,7 +209,7 @@ public static class GameplayScene
         game.pomp_tool = Hint("pomp_tool", new Vector3(-1.9f, -0.8f, -1));
         game.BlockAll = group;
         game.btnGasPedal = pedal; game.SpeedMeter = meter;
-        game.jack = jack; game.image_to_show = workshop; game.FGSolon = salonFg;
+        game.jack = jack; game.image_to_show = below; game.FGSolon = salonFg;
         game.vedioAd = videoAd; game.selectionAd = selectionAd;
         game.canvace = loading;
         game.loadingHandeler_CB = loader;

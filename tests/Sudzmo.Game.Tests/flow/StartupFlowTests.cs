@@ -125,6 +125,20 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(2, home.exitRequests);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_home_screen_shows_the_vibration_switch_s_off_mark_exactly_when_vibration_is_off(int stored, bool shown)
+    {
+        PlayerPrefs.SetInt("Vibration", stored);
+        w.Boot(HomeScreenScene.Name);
+        var popup = FlowWorld.Any("Canvas/PopUps/PopUpSettings").Transform;
+        Transform? Deep(Transform t) { foreach (var c in t.Children) { if (c.GameObject.Name == "VibrationOnOff") return c; if (Deep(c) is { } d) return d; } return null; }
+        var button = Deep(popup)!;
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal(shown, button.Find("Off")!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_settings_button_opens_the_settings_popup_and_the_back_key_closes_it_before_it_would_leave()
     {
