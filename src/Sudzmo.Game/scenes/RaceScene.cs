@@ -47,8 +47,11 @@ public static class RaceScene
         manager.fireWorks = fireworks;
         manager.coinSound = Source(managerGo, "CoinSound", SoundNames.Coins, loop: false, play: false);
         manager.crowd = Source(managerGo, "Crowd", SoundNames.Cheer, loop: false, play: false);
-        var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: true);
+        // The level's own music plays when the race music switch "Music" is on; the wash world's
+        // music of the sound manager goes on otherwise.
+        var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
         music.Volume = 0.5f;
+        managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
 
         var soundGo = new GameObject(ClickSound.SoundManagerObject);
         var effects = soundGo.AddComponent<Sudzmo.Game.Shell.Sound_Effect>();

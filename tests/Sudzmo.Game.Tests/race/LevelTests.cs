@@ -76,6 +76,11 @@ public sealed class LevelTests
         Assert.NotEqual(x, car.Transform.Position.X);
         Assert.Equal(1, run.Manager.fireWorks.Count(f => f!.ActiveSelf));
         Assert.False(run.Manager.iscomplete);
+        // Fireworks and a cheer; the engine falls silent.
+        var mixer = run.Engine.Module<Sudzmo.Engine.Audio.AudioMixer>();
+        Assert.True(mixer.WasPlayed(Sudzmo.Game.Art.SoundNames.Cheer));
+        Assert.True(mixer.WasPlayed(Sudzmo.Game.Art.SoundNames.Fireworks));
+        Assert.Equal(0f, car.EngineSoundS!.Volume);
     }
 
     [Fact]
