@@ -13,54 +13,47 @@ namespace Sudzmo.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Two colliders touching or overlapping, kept from step to step.</summary>
-    sealed class ContactPair
+    sealed class ContactPair : TrackedPair
     {
         public Collider2D A = null!, B = null!;
         public Rigidbody2D? BodyA, BodyB;
-        public bool Trigger, Entered;
-        public int SeenStep;
-        public long Key;
+        public bool Trigger;
         public readonly Collision2D ForA = new(), ForB = new();
         public readonly List<Contact> Contacts = new(2);
         public readonly List<bool> AIsFixtureA = new(2);
+
+        public override void Release()
+        {
+            A = B = null!;
+            BodyA = BodyB = null;
+            ForA.Collider = ForA.OtherCollider = ForB.Collider = ForB.OtherCollider = null!;
+            Contacts.Clear();
+            AIsFixtureA.Clear();
+        }
     }
 
-    readonly struct PendingEvent
-    {
-        public readonly ContactPair Pair;
-        public readonly ContactEventKind Kind;
-        public PendingEvent(ContactPair pair, ContactEventKind kind) { Pair = pair; Kind = kind; }
-    }
-
-    readonly Dictionary<long, ContactPair> pairMap = new();
-    readonly List<ContactPair> activePairs = new();
-    readonly Stack<ContactPair> pairPool = new();
-    readonly List<PendingEvent> events = new();
-    readonly List<ContactPair> exited = new();
+    readonly PairBook<ContactPair> pairs = new();
+    readonly List<(ContactPair pair, ContactEventKind kind)> events = new();
     readonly QueryReportFixtureDelegate triggerFixture;
     Collider2D? queryTrigger;
     Fixture? queryTriggerFixture;
     ATransform queryTriggerXf;
 
     /// <summary>Pairs of colliders currently touching or overlapping, for stats and tests.</summary>
-    public int ContactPairCount => activePairs.Count;
+    public int ContactPairCount => pairs.Count;
 
     ContactPair GetPair(Collider2D x, Collider2D y, bool trigger)
     {
-        var a = x.id < y.id ? x : y;
-        var b = x.id < y.id ? y : x;
-        long key = ((long)a.id << 32) | (uint)b.id;
+        long key = PairBook<ContactPair>.KeyOf(x.id, y.id);
+        // A trigger overlap and a touch of the same two colliders are separate pairs.
         if (trigger) key = ~key;
-        if (pairMap.TryGetValue(key, out var pair)) return pair;
-        pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
-        pair.A = a;
-        pair.B = b;
-        pair.Trigger = trigger;
-        pair.Entered = false;
-        pair.SeenStep = -1;
-        pair.Key = key;
-        pairMap.Add(key, pair);
-        activePairs.Add(pair);
+        var pair = pairs.Get(key, out bool made);
+        if (made)
+        {
+            pair.A = x.id < y.id ? x : y;
+            pair.B = x.id < y.id ? y : x;
+            pair.Trigger = trigger;
+        }
         return pair;
     }
 
@@ -160,75 +153,38 @@ public sealed partial class PhysicsWorld
 
     void DeliverEvents()
     {
-        int step = StepCount;
         events.Clear();
-        exited.Clear();
-        for (int i = 0; i < activePairs.Count; i++)
-        {
-            var p = activePairs[i];
-            if (p.SeenStep == step)
-            {
-                events.Add(new PendingEvent(p, p.Entered ? ContactEventKind.Stay : ContactEventKind.Enter));
-                p.Entered = true;
-            }
-            else
-            {
-                events.Add(new PendingEvent(p, ContactEventKind.Exit));
-                exited.Add(p);
-            }
-        }
-        if (exited.Count > 0)
-        {
-            int w = 0;
-            for (int i = 0; i < activePairs.Count; i++)
-            {
-                var p = activePairs[i];
-                if (p.SeenStep == step) activePairs[w++] = p;
-                else pairMap.Remove(p.Key);
-            }
-            activePairs.RemoveRange(w, activePairs.Count - w);
-        }
+        pairs.Sort(StepCount, events);
         for (int i = 0; i < events.Count; i++)
         {
-            var e = events[i];
-            var p = e.Pair;
-            byte bit = (byte)((p.Trigger ? ListenerCache.TriggerEnter : ListenerCache.CollisionEnter) << (int)e.Kind);
+            var (p, kind) = events[i];
+            byte bit = (byte)((p.Trigger ? ListenerCache.TriggerEnter : ListenerCache.CollisionEnter) << (int)kind);
             bool toA = (Listeners(p.A, p.BodyA) & bit) != 0;
             bool toB = (Listeners(p.B, p.BodyB) & bit) != 0;
             if (!toA && !toB) continue;
             if (p.Trigger)
             {
-                if (toA) DeliverTrigger(p.A, p.BodyA, p.B, e.Kind);
-                if (toB) DeliverTrigger(p.B, p.BodyB, p.A, e.Kind);
+                if (toA) DeliverTrigger(p.A, p.BodyA, p.B, kind);
+                if (toB) DeliverTrigger(p.B, p.BodyB, p.A, kind);
             }
             else
             {
-                var va = e.Kind == ContactEventKind.Enter ? PreVelocity(p.BodyA) : Velocity(p.BodyA);
-                var vb = e.Kind == ContactEventKind.Enter ? PreVelocity(p.BodyB) : Velocity(p.BodyB);
+                var va = kind == ContactEventKind.Enter ? PreVelocity(p.BodyA) : Velocity(p.BodyA);
+                var vb = kind == ContactEventKind.Enter ? PreVelocity(p.BodyB) : Velocity(p.BodyB);
                 p.ForA.Collider = p.B;
                 p.ForA.OtherCollider = p.A;
                 p.ForA.RelativeVelocity = vb - va;
                 p.ForB.Collider = p.A;
                 p.ForB.OtherCollider = p.B;
                 p.ForB.RelativeVelocity = va - vb;
-                if (e.Kind == ContactEventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
+                if (kind == ContactEventKind.Exit) { p.ForA.contactCount = 0; p.ForB.contactCount = 0; }
                 else FillContacts(p);
-                if (toA) DeliverCollision(p.A, p.BodyA, p.ForA, e.Kind);
-                if (toB) DeliverCollision(p.B, p.BodyB, p.ForB, e.Kind);
+                if (toA) DeliverCollision(p.A, p.BodyA, p.ForA, kind);
+                if (toB) DeliverCollision(p.B, p.BodyB, p.ForB, kind);
             }
         }
         events.Clear();
-        for (int i = 0; i < exited.Count; i++)
-        {
-            var p = exited[i];
-            p.A = p.B = null!;
-            p.BodyA = p.BodyB = null;
-            p.ForA.Collider = p.ForA.OtherCollider = p.ForB.Collider = p.ForB.OtherCollider = null!;
-            p.Contacts.Clear();
-            p.AIsFixtureA.Clear();
-            pairPool.Push(p);
-        }
-        exited.Clear();
+        pairs.RecycleExited();
     }
 
     // The callbacks the two objects of one side (the collider's and its body's) implement.

@@ -10,20 +10,16 @@ namespace Sudzmo.Engine.Physics;
 /// </summary>
 public sealed class TriggerWorld3D : EngineModule
 {
-    sealed class Pair
+    sealed class Pair : TrackedPair
     {
         public Collider3D A = null!, B = null!;
-        public long Key;
-        public int Seen;
-        public bool Entered;
+        public override void Release() => A = B = null!;
     }
 
     readonly List<Collider3D> boxes = new();
     readonly List<Vector3> mins = new(), maxs = new();
-    readonly Dictionary<long, Pair> map = new();
-    readonly List<Pair> active = new();
+    readonly PairBook<Pair> pairs = new();
     readonly List<(Pair pair, ContactEventKind kind)> events = new();
-    readonly Stack<Pair> pool = new();
     int nextId = 1;
     int step;
 
@@ -69,45 +65,21 @@ public sealed class TriggerWorld3D : EngineModule
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 var amin = mins[i]; var amax = maxs[i]; var bmin = mins[j]; var bmax = maxs[j];
                 if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z) continue;
-                var lo = a.id < b.id ? a : b;
-                var hi = a.id < b.id ? b : a;
-                long key = ((long)lo.id << 32) | (uint)hi.id;
-                if (!map.TryGetValue(key, out var p))
-                {
-                    p = pool.Count > 0 ? pool.Pop() : new Pair();
-                    p.A = lo; p.B = hi; p.Key = key; p.Entered = false;
-                    map.Add(key, p);
-                    active.Add(p);
-                }
-                p.Seen = step;
+                var p = pairs.Get(PairBook<Pair>.KeyOf(a.id, b.id), out bool made);
+                if (made) { p.A = a.id < b.id ? a : b; p.B = a.id < b.id ? b : a; }
+                p.SeenStep = step;
             }
         }
         events.Clear();
-        int w = 0;
-        for (int i = 0; i < active.Count; i++)
-        {
-            var p = active[i];
-            if (p.Seen == step)
-            {
-                events.Add((p, p.Entered ? ContactEventKind.Stay : ContactEventKind.Enter));
-                p.Entered = true;
-                active[w++] = p;
-            }
-            else
-            {
-                events.Add((p, ContactEventKind.Exit));
-                map.Remove(p.Key);
-            }
-        }
-        active.RemoveRange(w, active.Count - w);
+        pairs.Sort(step, events);
         for (int i = 0; i < events.Count; i++)
         {
             var (p, kind) = events[i];
             Deliver(p.A.GameObject, p.B, kind);
             Deliver(p.B.GameObject, p.A, kind);
-            if (kind == ContactEventKind.Exit) { p.A = p.B = null!; pool.Push(p); }
         }
         events.Clear();
+        pairs.RecycleExited();
     }
 
     void Deliver(GameObject go, Collider3D other, ContactEventKind kind) =>

@@ -26,8 +26,8 @@ public sealed class FoamBubble : Behaviour
     {
         radius = reach;
         Armed = true;
-        Visible = false;
-        Picture().Enabled = false;
+        // Foam still on the body stays (and stays counted) when the sponge comes out again.
+        if (!Visible) Picture().Enabled = false;
     }
 
     /// <summary>Whether an armed, still hidden anchor is within the sponge's reach.</summary>

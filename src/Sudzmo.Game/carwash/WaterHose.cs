@@ -151,6 +151,7 @@ public sealed class WaterHose : SprayTool
         var name = piece.Name;
         p.Piece = null;
         if (p.N != 3) return;
+        piece.SetActive(false);
         GameObject.Destroy(piece);
         LeftToBeCleaned = LeftToBeCleaned.Replace(name + ",", "", StringComparison.Ordinal);
         washed++;

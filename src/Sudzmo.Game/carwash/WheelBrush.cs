@@ -129,7 +129,8 @@ public sealed class WheelBrush : WashTool
         }
         if (old == 7)
         {
-            if (GameObject.Alive(dirt)) GameObject.Destroy(dirt);
+            // Off at once: the destroy waits for the end of the frame, and a test in this frame must not find it.
+            if (GameObject.Alive(dirt)) { dirt.SetActive(false); GameObject.Destroy(dirt); }
             StopParticles();
             MarkCleaned($"Wheel{wheel}");
         }

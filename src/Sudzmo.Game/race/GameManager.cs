@@ -255,6 +255,12 @@ public sealed class GameManager : Behaviour, IInspectable
     void ShowLoss()
     {
         IsLost = true;
+        // Behind the menu there is no lose panel: the background drive simply starts over.
+        if (Engine.Scenes.ActiveSceneName == CarInput.MenuSceneName)
+        {
+            Engine.Scenes.LoadScene(CarInput.MenuSceneName);
+            return;
+        }
         youLostMenu?.SetActive(true);
         if (gameFaildCoins != null) gameFaildCoins.Content = NumberText.Of(PlayerPrefs.GetInt(PrefKeys.Coins, 0));
         if (gameFaildDistance != null && player != null) gameFaildDistance.Content = NumberText.Floor(player.Position.X);

@@ -12,8 +12,10 @@ public sealed record RaceTheme
     /// <summary>Key prefix of the painted art.</summary>
     public required string Key { get; init; }
 
-    /// <summary>Sky gradient, top and bottom.</summary>
+    /// <summary>Sky colour at the top.</summary>
     public required SKColor SkyTop { get; init; }
+
+    /// <summary>Sky colour at the horizon.</summary>
     public required SKColor SkyBottom { get; init; }
 
     /// <summary>Far hills of the three backdrop themes.</summary>
@@ -24,10 +26,14 @@ public sealed record RaceTheme
 
     /// <summary>Earth below the surface.</summary>
     public required SKColor Earth { get; init; }
+
+    /// <summary>Stones in the earth.</summary>
     public required SKColor EarthSpeck { get; init; }
 
     /// <summary>The band along the surface (grass or snow).</summary>
     public required SKColor Top { get; init; }
+
+    /// <summary>The band's lower, darker colour.</summary>
     public required SKColor TopDark { get; init; }
 
     /// <summary>Wheel dust colour.</summary>

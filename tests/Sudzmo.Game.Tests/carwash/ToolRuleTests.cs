@@ -147,3 +147,87 @@ public class ToolRuleTests
         Assert.Equal(2, g.starsPolishCar);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class FoamAndWheelRuleTests
+{
+    [Fact]
+    public void New_soap_after_the_brush_has_stars_undoes_the_brushing_until_the_brush_runs_again()
+    {
+        using var w = new WashDriver(3, seed: 2);
+        var g = w.Game;
+        foreach (var n in new[] { 3, 4, 6 }) w.UseTool(n);
+        Assert.Equal(5, g.starsBubbles);
+        // The brush starts by itself once the foam is done; give it time for two stars.
+        Assert.Equal("rotating_brush", Tutorial.tutorialState);
+        w.Step(7.2f);
+        Assert.InRange(g.starsRotatingBrush, 1, 4);
+        Assert.Contains("07,", g.AllCompletedToolActions);
+        Assert.True(g.TestFirstActions());
+        int left = g.bubblesCount;
+        Assert.InRange(left, 1, g.BubbleAnchors.Count - 1);
+
+        w.Tap("btnBubbles");
+        var anchors = new List<Vector3>();
+        foreach (var a in g.BubbleAnchors) anchors.Add(a.Position);
+        w.Drag(g.SpongeTool!, Vector3.Zero, anchors, 0.25f);
+        Assert.Equal(0, g.starsRotatingBrush);
+        Assert.DoesNotContain("07,", g.AllCompletedToolActions);
+        Assert.False(g.TestFirstActions());
+        Assert.Equal(g.BubbleAnchors.Count, g.bubblesCount);
+        Assert.Equal(5, g.starsBubbles);
+
+        w.Tap("btnRotatingBrush");
+        w.Step(17f);
+        Assert.Equal(5, g.starsRotatingBrush);
+        Assert.Equal(0, g.bubblesCount);
+        Assert.True(g.TestFirstActions());
+    }
+
+    [Fact]
+    public void With_both_wheels_at_seven_the_brush_stops_at_three_stars_and_the_next_stroke_finishes_them()
+    {
+        using var w = new WashDriver(2, seed: 1);
+        var g = w.Game;
+        g.WheelBrush();
+        w.Step(0.1f);
+        var brush = g.WheelBrushTool!.GetComponent<WheelBrush>()!;
+        var wheels = w.Pieces("Mask/Wheel");
+        var start = w.Screen(g.WheelBrushTool.Transform.Position);
+        var e = w.Engine;
+        e.Input.Push(InputEvent.Down(start));
+        e.Tick(WashDriver.Dt);
+        var at = start + new Vector2(30, 0);
+        e.Input.Push(InputEvent.Move(at));
+        e.Tick(WashDriver.Dt);
+        for (int wheel = 1; wheel <= 2; wheel++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                at += w.Screen(wheels[wheel - 1]) - w.Screen(g.WheelBrushTool.Transform.Position);
+                e.Input.Push(InputEvent.Move(at));
+                e.Tick(WashDriver.Dt);
+            }
+            // Scrub until this wheel has had seven passes, then go straight to the next.
+            for (int i = 0; i < 400 && brush.Status(wheel) < 7; i++)
+            {
+                e.Input.Push(InputEvent.Move(at + new Vector2(i % 2, 0)));
+                e.Tick(WashDriver.Dt);
+            }
+            Assert.Equal(7, brush.Status(wheel));
+        }
+        // Both at 7: the test has stopped, and scrubbing on gives nothing.
+        for (int i = 0; i < 60; i++) { e.Input.Push(InputEvent.Move(at + new Vector2(i % 2, 0))); e.Tick(WashDriver.Dt); }
+        Assert.True(brush.testStopped);
+        Assert.Equal(3, g.starsCleanWheelBrush);
+        Assert.Equal(7, brush.dirtWheel2Status);
+        e.Input.Push(InputEvent.Up(at));
+        e.Tick(WashDriver.Dt);
+
+        // A new stroke resumes: the eighth pass on each wheel gives the last two stars.
+        w.Drag(g.WheelBrushTool, Vector3.Zero, wheels, 1.2f);
+        Assert.Equal(5, g.starsCleanWheelBrush);
+        Assert.Equal(8, brush.dirtWheel1Status);
+        Assert.Equal(8, brush.dirtWheel2Status);
+    }
+}

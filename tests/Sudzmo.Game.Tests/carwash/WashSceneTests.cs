@@ -77,6 +77,8 @@ public class WashSceneTests
         w.Step(3f);
         Assert.Equal(6, PlayerPrefs.GetInt("appStartedNumber", 0));
         Assert.Equal(5 * (firstTools.Length + 2), GameData.CollectedStars);
+        // Every star buzzed the device once.
+        Assert.Equal(GameData.CollectedStars, WashLinks.Vibrations);
         Assert.Equal(1, GameData.TutorialShown);
         Assert.Equal(race, g.RaceLevelFor(g.load_no));
         Assert.Equal(race, WashLinks.PendingScene);

@@ -149,6 +149,26 @@ public sealed class DriveLawTests
     }
 
     [Fact]
+    public void A_jump_while_airborne_does_nothing_at_all()
+    {
+        using var run = new RaceRun();
+        run.Seconds(0.5f);
+        var car = run.Car;
+        run.AlignToStep();
+        car.isGrounded = false;
+        run.OneStep();
+        Assert.False(car.IsJump);
+        var v = run.Body.Velocity;
+        var mixer = run.Engine.Module<Sudzmo.Engine.Audio.AudioMixer>();
+        mixer.ClearPlayedLog();
+        car.CheckJump();
+        Assert.Equal(v, run.Body.Velocity);
+        Assert.True(run.Manager.Jump!.Interactable);
+        Assert.Empty(mixer.PlayedLog);
+        Assert.False(car.IsInvoking(nameof(CarController.JumpLoad)));
+    }
+
+    [Fact]
     public void A_huge_frame_hitch_never_drops_the_car_through_the_ground()
     {
         using var run = new RaceRun("Snow_GamePlay");

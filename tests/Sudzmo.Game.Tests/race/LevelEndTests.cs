@@ -171,6 +171,14 @@ public sealed class LevelEndTests
         run.Until(() => StartPoint1.instance != spawner && StartPoint1.instance != null, 10f);
         Assert.Equal("Main_Page", run.Engine.Scenes.ActiveSceneName);
         Assert.Equal(5, PlayerPrefs.GetInt("coins"));
+        // A menu car on its roof starts the menu over rather than stopping it.
+        spawner = StartPoint1.instance;
+        run.Seconds(0.5f);
+        run.Manager.isDead = true;
+        run.Manager.StartDead();
+        run.Seconds(3.2f);
+        Assert.NotSame(spawner, StartPoint1.instance);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
 
     [Fact]
