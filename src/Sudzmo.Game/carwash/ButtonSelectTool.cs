@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
@@ -27,8 +28,38 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
     public string lastTrigger = "";
 
     [NonSerialized] Button? button;
+    [NonSerialized] Animator? animator;
 
     Button? Btn => button ??= GameObject.GetComponent<Button>();
+
+    /// <summary>The button's animator (triggers "Glow", "ActionComplete", "Highlighted", bool "bPointerIn").</summary>
+    public Animator Anim => animator ??= AnimatorOf(GameObject, WashAnimators.ToolButton);
+
+    /// <summary>The animator of star <paramref name="n"/> (bool "starAchieved"), or null when the button has no such star.</summary>
+    public Animator? StarAnim(int n)
+    {
+        var star = Transform.Find("HolderStars/Star" + n);
+        return star == null ? null : AnimatorOf(star.GameObject, WashAnimators.Star);
+    }
+
+    static Animator AnimatorOf(GameObject go, AnimatorController controller)
+    {
+        var a = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
+        a.Controller ??= controller;
+        return a;
+    }
+
+    protected override void Start()
+    {
+        _ = Anim;
+        for (int i = 1; i <= 5; i++) StarAnim(i);
+    }
+
+    void Fire(string trigger)
+    {
+        lastTrigger = trigger;
+        Anim.SetTrigger(trigger);
+    }
 
     /// <summary>Shows star <paramref name="count"/> (1 … 5); at five the button is done and switches off.</summary>
     public void AddStar(int count)
@@ -39,14 +70,12 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
         if (star != null)
         {
             SetStar(star, true);
-            star.LocalScale = new Vector3(0.2f, 0.2f, 1);
-            TweenApi.Scale(star.GameObject, 1f, 0.35f).SetEase(Ease.OutBack);
+            StarAnim(count)!.SetBool("starAchieved", true);
         }
         WashLinks.PlaySound(SoundNames.Star);
         if (count == 5)
         {
-            lastTrigger = "ActionComplete";
-            TweenApi.Scale(GameObject, new Vector3(1.15f, 1.15f, 1), 0.15f).SetLoops(2, LoopType.PingPong);
+            Fire("ActionComplete");
             if (Btn != null) Btn.Interactable = false;
         }
     }
@@ -58,7 +87,9 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
         for (int i = 1; i <= 5; i++)
         {
             var star = Transform.Find("HolderStars/Star" + i);
-            if (star != null) SetStar(star, false);
+            if (star == null) continue;
+            SetStar(star, false);
+            StarAnim(i)!.SetBool("starAchieved", false);
         }
         if (Btn != null) Btn.Interactable = true;
     }
@@ -72,10 +103,8 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
     /// <summary>Makes the button glow for a moment (the hint for the next tool).</summary>
     public void Glow()
     {
-        lastTrigger = "Glow";
         TweenApi.Kill(GameObject);
-        GameObject.Transform.LocalScale = Vector3.One;
-        TweenApi.Scale(GameObject, new Vector3(1.12f, 1.12f, 1), 0.3f).SetEase(Ease.InOutSine).SetLoops(6, LoopType.PingPong);
+        Fire("Glow");
     }
 
     /// <summary>Pointer down: presses the button when a press may start.</summary>
@@ -86,6 +115,7 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
         Btn.Interactable = true;
         bPointerIn = true;
         bPointerUp = false;
+        Anim.SetBool("bPointerIn", true);
     }
 
     /// <summary>Pointer up: releases the press.</summary>
@@ -93,6 +123,7 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
     {
         bPointerIn = false;
         bPointerUp = true;
+        Anim.SetBool("bPointerIn", false);
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData e) => OnPointerDown1();
@@ -102,10 +133,11 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
     void IPointerExitHandler.OnPointerExit(PointerEventData e)
     {
         bPointerIn = false;
+        Anim.SetBool("bPointerIn", false);
         if (changeInteractable && stars >= 5 && Btn != null)
         {
             Btn.Interactable = false;
-            lastTrigger = "Highlighted";
+            Fire("Highlighted");
         }
     }
 

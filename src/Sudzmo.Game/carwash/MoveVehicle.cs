@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
@@ -78,8 +79,11 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     /// <summary>Placeholder positions (local to the holder) on wide screens and on tablets.</summary>
     public Vector3 WidePlace = new(0.6f, -3.05f, 0), TabletPlace = new(0.6f, -3.25f, 0);
 
-    /// <summary>The vehicle's animator stand-in: the wheels turn while this is set.</summary>
+    /// <summary>The wheels turn while this is set (mirrors the vehicle animator's bool "bDrive").</summary>
     public bool bDrive;
+
+    /// <summary>The built vehicle's animator (bool "bDrive").</summary>
+    [NonSerialized] public Animator? newVehicleAnim;
 
     [NonSerialized] bool liftFirstFrame = true;
     [NonSerialized] bool shownSecondBg;
@@ -124,6 +128,8 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         if (plateform != null) { float ps = s * (tablet ? 0.34f / 0.6f : 0.475f / 0.68f); plateform.Transform.LocalScale = new Vector3(ps, ps, 1); }
         Log.Info(tablet ? "i am in apspect" : "i am out of aspect");
         newVehicle = model;
+        newVehicleAnim = model.GetComponent<Animator>() ?? model.AddComponent<Animator>();
+        newVehicleAnim.Controller ??= WashAnimators.Vehicle;
         if (CAR != null) GameObject.DestroyImmediate(CAR);
         CAR = null;
         PrepareDirt(model);
@@ -235,10 +241,10 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         {
             if (timeA < 4f)
             {
-                if (timeA >= 0f && timeA <= 0.8f) bDrive = true;
+                if (timeA >= 0f && timeA <= 0.8f) SetDrive(true);
                 timeA += dt;
                 car.Position = Vector3.Lerp(startPos, carPos, Math.Clamp(timeA * 0.3f, 0f, 1f));
-                if (timeA > 3.1f) bDrive = false;
+                if (timeA > 3.1f) SetDrive(false);
                 if (timeA >= 4f) entered = true;
             }
         }
@@ -307,8 +313,14 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     {
         if (newVehicle == null) return;
         leavingAt = Engine.Time.Time;
-        bDrive = true;
+        SetDrive(true);
         WashLinks.PlaySound(SoundNames.CarStart);
+    }
+
+    void SetDrive(bool on)
+    {
+        bDrive = on;
+        newVehicleAnim?.SetBool("bDrive", on);
     }
 
     [NonSerialized] float leavingAt = -1f;

@@ -62,6 +62,8 @@ public sealed class Polisher : WashTool
         }
     }
 
+    protected override string AnimBool => "bPolish";
+
     protected override void Start() => Prepare();
 
     protected override void Update()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
@@ -52,6 +53,9 @@ public sealed class Tutorial : Behaviour, IInspectable
     /// <summary>How often the hand was asked to hide (for tests and dumps).</summary>
     [NonSerialized] public int hidePointerCalls;
 
+    /// <summary>The hand's animator (triggers "moveStart", "move", "moveEnd", "Hide").</summary>
+    [NonSerialized] public Animator? animTutorial;
+
     [NonSerialized] Coroutine routine;
     [NonSerialized] bool inWash;
     [NonSerialized] float handScale = 1f;
@@ -70,7 +74,12 @@ public sealed class Tutorial : Behaviour, IInspectable
     {
         bPause = false;
         hand ??= Transform.Find("Hand") ?? MakeHand();
-        if (hand != null) handScale = hand.LocalScale.X;
+        if (hand != null)
+        {
+            handScale = hand.LocalScale.X;
+            animTutorial = hand.GameObject.GetComponent<Animator>() ?? hand.GameObject.AddComponent<Animator>();
+            animTutorial.Controller ??= WashAnimators.HelpHand(handScale);
+        }
         ShowHand(false);
         if (Engine.Scenes.ActiveSceneName == "SelectCar")
         {
@@ -327,21 +336,17 @@ public sealed class Tutorial : Behaviour, IInspectable
         {
             case "moveStart":
                 ShowHand(true);
+                // A fresh start: the hand pops in from small, whatever the last gesture left.
                 hand.LocalScale = new Vector3(0.2f * handScale, 0.2f * handScale, 1);
-                TweenApi.Scale(hand.GameObject, handScale, 0.3f).SetEase(Ease.OutBack);
-                break;
-            case "move":
-                TweenApi.Scale(hand.GameObject, 0.85f * handScale, 0.2f).SetEase(Ease.OutQuad);
-                break;
-            case "moveEnd":
-                TweenApi.Scale(hand.GameObject, 0f, 0.25f).SetEase(Ease.InBack);
                 break;
             case "Hide":
-                TweenApi.Kill(hand.GameObject);
+                // The trigger goes in before the hand switches off, so a hidden hand holds no stale trigger.
+                if (hand.GameObject.ActiveInHierarchy) animTutorial?.SetTrigger(step);
                 ShowHand(false);
                 target = "";
-                break;
+                return;
         }
+        if (hand.GameObject.ActiveInHierarchy) animTutorial?.SetTrigger(step);
     }
 
     void ShowHand(bool on)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
@@ -49,20 +50,28 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>How the tool's picture moves at work: 0 wiggles (sponge, cloth), a positive speed spins it (degrees per second).</summary>
     public float WorkSpin;
 
-    [NonSerialized] Transform? picture;
-    [NonSerialized] float workClock;
+    /// <summary>The tool's animator (built on first use; its bool <see cref="AnimBool"/> is on while the tool works).</summary>
+    [NonSerialized] public Animator? anim;
 
-    // The picture rubs to and fro (or spins) while the tool works, and settles when it stops.
-    protected override void LateUpdate()
+    /// <summary>The animator bool that shows the tool at work.</summary>
+    protected virtual string AnimBool => "clean";
+
+    /// <summary>The tool's animator, made with its controller when the tool has none yet.</summary>
+    public Animator Anim
     {
-        picture ??= Transform.Find("Picture");
-        if (picture == null) return;
-        if (working)
+        get
         {
-            workClock += Engine.Time.DeltaTime;
-            picture.LocalRotation = WorkSpin > 0f ? picture.LocalRotation + WorkSpin * Engine.Time.DeltaTime : 8f * MathF.Sin(workClock * 22f);
+            if (anim != null) return anim;
+            anim = GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+            anim.Controller ??= WashAnimators.Tool(AnimBool, WorkSpin);
+            return anim;
         }
-        else if (picture.LocalRotation != 0f) picture.LocalRotation = 0f;
+    }
+
+    void SetWorking(bool on)
+    {
+        working = on;
+        Anim.SetBool(AnimBool, on);
     }
 
     /// <summary>Starts a drag (only while the tool may be dragged).</summary>
@@ -74,7 +83,7 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
         x = e.Position.X; y = e.Position.Y;
         diffPos = new Vector3(Transform.Position.X - w.X, Transform.Position.Y - w.Y, 0);
         Tutorial.bPause = true;
-        working = true;
+        SetWorking(true);
         if (WorkSound.Length > 0) WashLinks.PlaySound(WorkSound);
         if (TestPeriod > 0f)
         {
@@ -101,7 +110,7 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (!bDrag) return;
         bDrag = false;
-        working = false;
+        SetWorking(false);
         if (WorkSound.Length > 0) WashLinks.StopSound(WorkSound);
         CancelInvoke(nameof(RunTest));
         var p = Transform.Position;
@@ -134,7 +143,7 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (bDrag)
         {
             bDrag = false;
-            working = false;
+            SetWorking(false);
             if (WorkSound.Length > 0) WashLinks.StopSound(WorkSound);
             DragEnded();
         }

@@ -44,7 +44,7 @@ public static class PopupDemoScene
         var root = canvasGo.Transform;
 
         // Backdrop: a sun, soft hills and bubbles.
-        var sky = Ui("Backdrop", root, Vector2.Zero, Vector2.Zero);
+        var sky = SceneKit.Ui("Backdrop", root, Vector2.Zero, Vector2.Zero);
         ((RectTransform)sky.Transform).Stretch();
         var back = sky.AddComponent<Image>();
         back.Sprite = ArtCache.Sprite("popupdemo/backdrop", 960, 540, p =>
@@ -71,7 +71,7 @@ public static class PopupDemoScene
         var reward = Popups.BuildRewardPopup(popUps, manager);
 
         // The menu row sits under the popups so an open popup covers it.
-        var row = Ui("Menu", root, new Vector2(0, 20), new Vector2(1600, 300));
+        var row = SceneKit.Ui("Menu", root, new Vector2(0, 20), new Vector2(1600, 300));
         row.Transform.SetSiblingIndex(popUps.GetSiblingIndex());
         Open(row.Transform, "ButtonSettings", new Vector2(-640, 0), Purple, Popups.Gear, manager, settings);
         var msg = Popups.RoundButton(row.Transform, "ButtonMessage", new Vector2(-320, 0), 260, Blue, Bubble);
@@ -122,20 +122,9 @@ public static class PopupDemoScene
         p.Circle(cx + r * 0.3f, cy - r * 0.6f, r * 0.22f, white);
     }
 
-    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt, parent);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return go;
-    }
-
     static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color)
     {
-        var t = Ui(name, parent, pos, size).AddComponent<Text>();
+        var t = SceneKit.Ui(name, parent, pos, size).AddComponent<Text>();
         t.Content = text;
         t.FontSize = fontSize;
         t.Alignment = TextAnchor.MiddleCenter;

@@ -49,7 +49,7 @@ public static class Popups
     /// <summary>Makes "PopUps" under a canvas: the holder every popup of a scene is built in.</summary>
     public static Transform BuildHolder(Transform canvas)
     {
-        var go = Ui("PopUps", canvas, Vector2.Zero, Vector2.Zero);
+        var go = SceneKit.Ui("PopUps", canvas, Vector2.Zero, Vector2.Zero);
         ((RectTransform)go.Transform).Stretch();
         return go.Transform;
     }
@@ -58,12 +58,12 @@ public static class Popups
     public static GameObject BuildMessagePopup(Transform popUpsParent, MenuManager manager)
     {
         var (popup, body) = Panel(popUpsParent, MessageName, manager, new Vector2(1100, 660), Blue);
-        var header = Ui("HeaderHolder", body, new Vector2(0, 300), new Vector2(760, 150));
+        var header = SceneKit.Ui("HeaderHolder", body, new Vector2(0, 300), new Vector2(760, 150));
         header.AddComponent<Image>().Sprite = Ribbon(Blue);
         var title = Label(header.Transform, "TextHeader", "Hello!", new Vector2(0, 8), new Vector2(700, 120), 72, Color.White);
         title.Outline = true; title.OutlineColor = new Color(0.05f, 0.1f, 0.3f, 0.6f); title.OutlineWidth = 4;
-        var content = Ui("ContentHolder", body, new Vector2(0, 20), new Vector2(900, 340));
-        var textBg = Ui("TextBG", content.Transform, Vector2.Zero, new Vector2(900, 340));
+        var content = SceneKit.Ui("ContentHolder", body, new Vector2(0, 20), new Vector2(900, 340));
+        var textBg = SceneKit.Ui("TextBG", content.Transform, Vector2.Zero, new Vector2(900, 340));
         var bg = textBg.AddComponent<Image>();
         bg.Sprite = Inset();
         bg.Type = ImageType.Sliced;
@@ -80,7 +80,7 @@ public static class Popups
     public static GameObject BuildSettingsPopup(Transform popUpsParent, MenuManager manager)
     {
         var (popup, body) = Panel(popUpsParent, SettingsName, manager, new Vector2(1260, 540), Purple);
-        var header = Ui("HeaderHolder", body, new Vector2(0, 250), new Vector2(300, 170));
+        var header = SceneKit.Ui("HeaderHolder", body, new Vector2(0, 250), new Vector2(300, 170));
         header.AddComponent<Image>().Sprite = Art("gear-badge", 300, 170, p =>
         {
             p.RoundRect(new SKRect(10, 10, 290, 160), 70, ShapeStyle.Toy(Purple, 7));
@@ -103,12 +103,12 @@ public static class Popups
     public static GameObject BuildRatePopup(Transform popUpsParent, MenuManager manager)
     {
         var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 640), Pink);
-        var heart = Ui("Heart", body, new Vector2(0, 110), new Vector2(260, 240));
+        var heart = SceneKit.Ui("Heart", body, new Vector2(0, 110), new Vector2(260, 240));
         heart.AddComponent<Image>().Sprite = Art("heart", 260, 240, p => p.Heart(new SKRect(20, 20, 240, 220), ShapeStyle.Toy(Red, 8)));
-        var stars = Ui("Stars", body, new Vector2(0, -130), new Vector2(900, 170));
+        var stars = SceneKit.Ui("Stars", body, new Vector2(0, -130), new Vector2(900, 170));
         for (int i = 0; i < 5; i++)
         {
-            var s = Ui("Star" + (i + 1), stars.Transform, new Vector2(-340 + i * 170, 0), new Vector2(150, 150));
+            var s = SceneKit.Ui("Star" + (i + 1), stars.Transform, new Vector2(-340 + i * 170, 0), new Vector2(150, 150));
             var img = s.AddComponent<Image>();
             img.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
             img.RaycastTarget = false;
@@ -121,7 +121,7 @@ public static class Popups
     public static GameObject BuildRewardPopup(Transform popUpsParent, MenuManager manager)
     {
         var (popup, body) = Panel(popUpsParent, RewardName, manager, new Vector2(1000, 640), Yellow);
-        var gift = Ui("Gift", body, new Vector2(0, 80), new Vector2(300, 300));
+        var gift = SceneKit.Ui("Gift", body, new Vector2(0, 80), new Vector2(300, 300));
         gift.AddComponent<Image>().Sprite = Art("gift", 300, 300, p =>
         {
             p.RoundRect(new SKRect(40, 120, 260, 280), 26, ShapeStyle.Toy(Pink, 7));
@@ -133,7 +133,7 @@ public static class Popups
         });
         for (int i = 0; i < 3; i++)
         {
-            var s = Ui("Sparkle" + (i + 1), body, new Vector2(-260 + i * 260, i == 1 ? 260 : 200), new Vector2(110, 110));
+            var s = SceneKit.Ui("Sparkle" + (i + 1), body, new Vector2(-260 + i * 260, i == 1 ? 260 : 200), new Vector2(110, 110));
             var img = s.AddComponent<Image>();
             img.Sprite = Art("star-small", 120, 120, p => p.Star(60, 63, 54, 25, 5, ShapeStyle.Toy(Yellow, 6)));
             img.RaycastTarget = false;
@@ -147,7 +147,7 @@ public static class Popups
     /// <summary>The full-screen input blocker "BlockAll"; build it last so it covers everything.</summary>
     public static CanvasGroup BuildBlockAll(Transform canvas)
     {
-        var block = Ui("BlockAll", canvas, Vector2.Zero, Vector2.Zero);
+        var block = SceneKit.Ui("BlockAll", canvas, Vector2.Zero, Vector2.Zero);
         ((RectTransform)block.Transform).Stretch();
         var img = block.AddComponent<Image>();
         img.Color = new Color(0, 0, 0, 0);
@@ -160,7 +160,7 @@ public static class Popups
 
     static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
     {
-        var popup = Ui(name, parent, Vector2.Zero, Vector2.Zero);
+        var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();
         var dim = popup.AddComponent<Image>();
         dim.Color = new Color(0.08f, 0.1f, 0.25f, 0.55f);
@@ -169,8 +169,8 @@ public static class Popups
         animator.Controller = Controller;
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         popup.AddComponent<Menu>();
-        var holder = Ui("AnimationHolder", popup.Transform, Vector2.Zero, size);
-        var body = Ui("Body", holder.Transform, Vector2.Zero, size);
+        var holder = SceneKit.Ui("AnimationHolder", popup.Transform, Vector2.Zero, size);
+        var body = SceneKit.Ui("Body", holder.Transform, Vector2.Zero, size);
         var img = body.AddComponent<Image>();
         img.Sprite = PanelSprite(accent);
         img.Type = ImageType.Sliced;
@@ -211,7 +211,7 @@ public static class Popups
     static Button Switch(Transform body, string name, Vector2 pos, SKColor color, Action<Painter, float, float, float> icon)
     {
         var b = RoundButton(body, name, pos, 290, color, icon);
-        var off = Ui("Off", b.Transform, new Vector2(0, 0), new Vector2(290, 290));
+        var off = SceneKit.Ui("Off", b.Transform, new Vector2(0, 0), new Vector2(290, 290));
         var img = off.AddComponent<Image>();
         img.Sprite = Art("off-mark", 300, 300, p =>
         {
@@ -236,7 +236,7 @@ public static class Popups
     /// <summary>A big round toy button with a white icon.</summary>
     public static Button RoundButton(Transform parent, string name, Vector2 pos, float size, SKColor color, Action<Painter, float, float, float> icon)
     {
-        var go = Ui(name, parent, pos, new Vector2(size, size));
+        var go = SceneKit.Ui(name, parent, pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
         img.Sprite = Art("round-" + color + "-" + icon.Method.Name, 256, 256, p =>
         {
@@ -361,20 +361,9 @@ public static class Popups
 
     static Sprite Art(string key, int w, int h, Action<Painter> paint) => ArtCache.Sprite("popups/" + key, w, h, paint);
 
-    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt, parent);
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return go;
-    }
-
     static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color)
     {
-        var t = Ui(name, parent, pos, size).AddComponent<Text>();
+        var t = SceneKit.Ui(name, parent, pos, size).AddComponent<Text>();
         t.Content = text;
         t.FontSize = fontSize;
         t.Alignment = TextAnchor.MiddleCenter;

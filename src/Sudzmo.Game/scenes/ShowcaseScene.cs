@@ -139,7 +139,7 @@ public static class ShowcaseScene
         BuildScrollView(root, ctl);
 
         // The blocker covers the screen above everything but its own switch.
-        var block = Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
+        var block = SceneKit.Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
         ((RectTransform)block.Transform).Stretch();
         var shade = block.AddComponent<Image>();
         shade.Color = new Color(0.1f, 0.12f, 0.3f, 0f);
@@ -154,7 +154,7 @@ public static class ShowcaseScene
 
     static void BuildWidgetsPanel(Transform root, ShowcaseController ctl)
     {
-        var panel = Ui("Widgets", root, new Vector2(-660, -40), new Vector2(520, 780));
+        var panel = SceneKit.Ui("Widgets", root, new Vector2(-660, -40), new Vector2(520, 780));
         var bg = panel.AddComponent<Image>();
         bg.Sprite = PanelSprite();
         bg.Type = ImageType.Sliced;
@@ -170,11 +170,11 @@ public static class ShowcaseScene
         off.Interactable = false;
 
         // Toggle: a box with a check mark and a label.
-        var toggleGo = Ui("Sound", p, new Vector2(0, -50), new Vector2(420, 84));
-        var box = Ui("Box", toggleGo.Transform, new Vector2(-168, 0), new Vector2(84, 84));
+        var toggleGo = SceneKit.Ui("Sound", p, new Vector2(0, -50), new Vector2(420, 84));
+        var box = SceneKit.Ui("Box", toggleGo.Transform, new Vector2(-168, 0), new Vector2(84, 84));
         var boxImg = box.AddComponent<Image>();
         boxImg.Sprite = Art("box", 120, 120, q => q.RoundRect(new SKRect(8, 8, 112, 112), 24, ShapeStyle.Toy(SKColors.White, 6) with { Outline = Navy }));
-        var check = Ui("Check", box.Transform, Vector2.Zero, new Vector2(70, 70));
+        var check = SceneKit.Ui("Check", box.Transform, Vector2.Zero, new Vector2(70, 70));
         var checkImg = check.AddComponent<Image>();
         checkImg.Sprite = Art("check", 120, 120, q =>
         {
@@ -192,19 +192,19 @@ public static class ShowcaseScene
         Label(toggleGo.Transform, "Label", "Sound on", new Vector2(50, 0), new Vector2(300, 84), 42, TextAnchor.MiddleLeft, Color.Hex("#1D2B53"));
 
         // Slider: track, fill area with fill, handle area with handle.
-        var sliderGo = Ui("Slider", p, new Vector2(0, -160), new Vector2(400, 44));
+        var sliderGo = SceneKit.Ui("Slider", p, new Vector2(0, -160), new Vector2(400, 44));
         var track = sliderGo.AddComponent<Image>();
         track.Sprite = PillSprite(Grey);
         track.Type = ImageType.Sliced;
-        var fillArea = Ui("Fill Area", sliderGo.Transform, Vector2.Zero, Vector2.Zero);
+        var fillArea = SceneKit.Ui("Fill Area", sliderGo.Transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)fillArea.Transform).Stretch();
-        var fill = Ui("Fill", fillArea.Transform, Vector2.Zero, Vector2.Zero);
+        var fill = SceneKit.Ui("Fill", fillArea.Transform, Vector2.Zero, Vector2.Zero);
         var fillImg = fill.AddComponent<Image>();
         fillImg.Sprite = PillSprite(Teal);
         fillImg.Type = ImageType.Sliced;
-        var handleArea = Ui("Handle Slide Area", sliderGo.Transform, Vector2.Zero, Vector2.Zero);
+        var handleArea = SceneKit.Ui("Handle Slide Area", sliderGo.Transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)handleArea.Transform).Stretch();
-        var handle = Ui("Handle", handleArea.Transform, Vector2.Zero, new Vector2(76, 76));
+        var handle = SceneKit.Ui("Handle", handleArea.Transform, Vector2.Zero, new Vector2(76, 76));
         var knob = handle.AddComponent<Image>();
         knob.Sprite = Art("knob", 128, 128, q => q.Circle(64, 64, 52, ShapeStyle.Toy(Yellow, 6)));
         var slider = sliderGo.AddComponent<Slider>();
@@ -219,12 +219,12 @@ public static class ShowcaseScene
         ctl.SliderText = Label(p, "Slider Value", "Water: 50%", new Vector2(0, -225), new Vector2(420, 50), 36, TextAnchor.MiddleCenter, Color.Hex("#1D2B53"));
 
         // A horizontal fill bar that follows the slider.
-        var barBack = Ui("Bar", p, new Vector2(0, -300), new Vector2(420, 56));
+        var barBack = SceneKit.Ui("Bar", p, new Vector2(0, -300), new Vector2(420, 56));
         var back = barBack.AddComponent<Image>();
         back.Sprite = PillSprite(Navy);
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        var barFill = Ui("Bar Fill", barBack.Transform, Vector2.Zero, new Vector2(400, 38));
+        var barFill = SceneKit.Ui("Bar Fill", barBack.Transform, Vector2.Zero, new Vector2(400, 38));
         var bar = barFill.AddComponent<Image>();
         bar.Sprite = Art("bar", 400, 38, q => q.RoundRect(new SKRect(2, 2, 398, 36), 17, ShapeStyle.Vertical(new SKColor(0x8E, 0xF0, 0xFF), Blue)));
         bar.Type = ImageType.Filled;
@@ -235,16 +235,16 @@ public static class ShowcaseScene
 
     static void BuildDials(Transform root, ShowcaseController ctl)
     {
-        var column = Ui("Dials", root, new Vector2(0, 40), new Vector2(700, 560));
+        var column = SceneKit.Ui("Dials", root, new Vector2(0, 40), new Vector2(700, 560));
         var group = column.AddComponent<CanvasGroup>();
         group.Alpha = 0.95f;
         var c = column.Transform;
         var star = Art("star", 256, 256, q => q.Star(128, 132, 118, 54, 5, ShapeStyle.Toy(Yellow, 8)));
-        var dialBack = Ui("Dial Back", c, new Vector2(0, 150), new Vector2(250, 250));
+        var dialBack = SceneKit.Ui("Dial Back", c, new Vector2(0, 150), new Vector2(250, 250));
         var ghost = dialBack.AddComponent<Image>();
         ghost.Sprite = star;
         ghost.Color = new Color(1, 1, 1, 0.3f);
-        var dial = Ui("Dial", dialBack.Transform, Vector2.Zero, new Vector2(250, 250));
+        var dial = SceneKit.Ui("Dial", dialBack.Transform, Vector2.Zero, new Vector2(250, 250));
         var dialImg = dial.AddComponent<Image>();
         dialImg.Sprite = star;
         dialImg.Type = ImageType.Filled;
@@ -254,12 +254,12 @@ public static class ShowcaseScene
         Label(c, "Dial Label", "Radial fills", new Vector2(0, 0), new Vector2(500, 50), 38, TextAnchor.MiddleCenter, Color.Hex("#1D2B53"));
 
         var disc = Art("dial-disc", 160, 160, q => q.Circle(80, 80, 72, ShapeStyle.Toy(Purple, 6)));
-        var d90 = Ui("Radial 90", c, new Vector2(-120, -100), new Vector2(130, 130)).AddComponent<Image>();
+        var d90 = SceneKit.Ui("Radial 90", c, new Vector2(-120, -100), new Vector2(130, 130)).AddComponent<Image>();
         d90.Sprite = disc; d90.Type = ImageType.Filled; d90.FillMethod = FillMethod.Radial90; d90.FillAmount = 0.6f;
-        var d180 = Ui("Radial 180", c, new Vector2(120, -100), new Vector2(130, 130)).AddComponent<Image>();
+        var d180 = SceneKit.Ui("Radial 180", c, new Vector2(120, -100), new Vector2(130, 130)).AddComponent<Image>();
         d180.Sprite = disc; d180.Type = ImageType.Filled; d180.FillMethod = FillMethod.Radial180; d180.FillAmount = 0.7f;
 
-        var raw = Ui("Rainbow", c, new Vector2(0, -220), new Vector2(420, 70)).AddComponent<RawImage>();
+        var raw = SceneKit.Ui("Rainbow", c, new Vector2(0, -220), new Vector2(420, 70)).AddComponent<RawImage>();
         raw.Texture = ArtCache.Texture("showcase/rainbow", 512, 64, q =>
         {
             using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(512, 0),
@@ -272,16 +272,16 @@ public static class ShowcaseScene
 
     static void BuildScrollView(Transform root, ShowcaseController ctl)
     {
-        var view = Ui("Scroll View", root, new Vector2(660, -40), new Vector2(520, 780));
+        var view = SceneKit.Ui("Scroll View", root, new Vector2(660, -40), new Vector2(520, 780));
         var bg = view.AddComponent<Image>();
         bg.Sprite = PanelSprite();
         bg.Type = ImageType.Sliced;
         Label(view.Transform, "Heading", "Scroll me", new Vector2(0, 330), new Vector2(460, 70), 52, TextAnchor.MiddleCenter, Color.Hex("#1D2B53"));
-        var viewport = Ui("Viewport", view.Transform, new Vector2(0, -40), new Vector2(470, 660));
+        var viewport = SceneKit.Ui("Viewport", view.Transform, new Vector2(0, -40), new Vector2(470, 660));
         var vpImg = viewport.AddComponent<Image>();
         vpImg.Color = new Color(0.85f, 0.93f, 1f, 1f);
         viewport.AddComponent<RectMask2D>();
-        var content = Ui("Content", viewport.Transform, Vector2.Zero, new Vector2(470, 0), anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1));
+        var content = SceneKit.Ui("Content", viewport.Transform, Vector2.Zero, new Vector2(470, 0), anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1));
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(130, 130);
         grid.Spacing = new Vector2(18, 18);
@@ -293,7 +293,7 @@ public static class ShowcaseScene
         SKColor[] colors = [Pink, Orange, Yellow, Green, Teal, Blue, Purple];
         for (int i = 1; i <= 24; i++)
         {
-            var tile = Ui("Tile " + i, content.Transform, Vector2.Zero, new Vector2(130, 130));
+            var tile = SceneKit.Ui("Tile " + i, content.Transform, Vector2.Zero, new Vector2(130, 130));
             var img = tile.AddComponent<Image>();
             var col = colors[(i - 1) % colors.Length];
             img.Sprite = Art("tile-" + col, 140, 140, q => q.RoundRect(new SKRect(8, 8, 132, 132), 30, ShapeStyle.Toy(col, 6)));
@@ -312,20 +312,9 @@ public static class ShowcaseScene
 
     // ---- Helpers ----
 
-    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt, parent);
-        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return go;
-    }
-
     static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, TextAnchor align, Color color)
     {
-        var t = Ui(name, parent, pos, size).AddComponent<Text>();
+        var t = SceneKit.Ui(name, parent, pos, size).AddComponent<Text>();
         t.Content = text;
         t.FontSize = fontSize;
         t.Alignment = align;
@@ -335,7 +324,7 @@ public static class ShowcaseScene
 
     static (Button, Text) PillButton(Transform parent, string name, string label, Vector2 pos, Vector2 size, SKColor color)
     {
-        var go = Ui(name, parent, pos, size);
+        var go = SceneKit.Ui(name, parent, pos, size);
         var img = go.AddComponent<Image>();
         img.Sprite = PillSprite(color);
         img.Type = ImageType.Sliced;

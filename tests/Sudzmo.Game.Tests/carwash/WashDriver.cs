@@ -20,7 +20,7 @@ public sealed class WashDriver : IDisposable
 
     public const float Dt = 1 / 30f;
 
-    public WashDriver(int itemNo, int seed = 1, bool skipEntrance = true, Action? setup = null)
+    public WashDriver(int itemNo, int seed = 1, bool skipEntrance = true, Action? setup = null, bool fromCarousel = false)
     {
         ResetStatics();
         prefs = new FreshPrefs();
@@ -29,10 +29,23 @@ public sealed class WashDriver : IDisposable
         Rng.InitState(seed);
         ItemsSlider.ActiveItemNo = itemNo;
         Engine.Input.ScreenSize = new Vector2(1920, 1080);
-        Assert.True(GameBoot.Start(Engine, "Gameplay"));
+        if (fromCarousel) StartFromCarousel();
+        else Assert.True(GameBoot.Start(Engine, "Gameplay"));
         Engine.Tick(Dt);
         // The vehicle rolls in and the buttons appear after 3.8 s; input is blocked for the first 2 s.
         if (skipEntrance) Step(4.6f);
+    }
+
+    // The way a child gets there: the selection screen, a tap on the centre vehicle, the preloader.
+    void StartFromCarousel()
+    {
+        Assert.True(GameBoot.Start(Engine, "SelectCar"));
+        // The fake loading overlay fills by a step a frame (67 frames) and the input block lasts 1 s.
+        Step(3f);
+        var centre = GameObject.FindObjectOfType<ItemsSlider>()!.ItemPanels[1].Transform.Position;
+        TapAt(Screen(centre));
+        for (int i = 0; i < 30 * 30 && Engine.Scenes.ActiveSceneName != "Gameplay"; i++) Engine.Tick(Dt);
+        Assert.Equal("Gameplay", Engine.Scenes.ActiveSceneName);
     }
 
     public static void ResetStatics()

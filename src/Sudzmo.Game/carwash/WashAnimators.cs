@@ -1,0 +1,123 @@
+using Sudzmo.Engine.Anim;
+
+namespace Sudzmo.Game.Carwash;
+
+/// <summary>The animator controllers of the wash, built in code: tool buttons and their stars, the help hand, the vehicle and the drag tools.</summary>
+public static class WashAnimators
+{
+    static readonly Lazy<AnimatorController> toolButton = new(MakeToolButton, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<AnimatorController> star = new(MakeStar, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<AnimatorController> vehicle = new(MakeVehicle, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A tool button: triggers "Glow", "ActionComplete", "Highlighted" and the bool "bPointerIn".</summary>
+    public static AnimatorController ToolButton => toolButton.Value;
+
+    /// <summary>One star of a tool button: the bool "starAchieved" pops it in.</summary>
+    public static AnimatorController Star => star.Value;
+
+    /// <summary>The wash vehicle: the bool "bDrive" turns its wheels.</summary>
+    public static AnimatorController Vehicle => vehicle.Value;
+
+    static Keyframe K(float t, float v) => new(t, v);
+
+    static AnimationClip Scale(string name, string path, params Keyframe[] keys) =>
+        new AnimationClip(name).SetCurve(path, AnimatedProperty.ScaleX, keys).SetCurve(path, AnimatedProperty.ScaleY, keys);
+
+    static AnimatorController MakeToolButton()
+    {
+        var c = new AnimatorController("ToolButton");
+        c.AddParameter("Glow", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("ActionComplete", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("Highlighted", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("bPointerIn", AnimatorControllerParameterType.Bool);
+        var normal = c.AddState("Normal");
+        c.DefaultState = normal;
+        var pressed = c.AddState("Pressed");
+        // Six half-pulses of 0.3 s: the button breathes three times to draw the eye.
+        var glowKeys = new Keyframe[7];
+        for (int i = 0; i < 7; i++) glowKeys[i] = K(i * 0.3f, i % 2 == 0 ? 1f : 1.12f);
+        var glow = c.AddState("Glow", Scale("ToolButtonGlow", "", glowKeys));
+        var done = c.AddState("ActionComplete", Scale("ToolButtonComplete", "", K(0, 1f), K(0.15f, 1.15f), K(0.3f, 1f)));
+        var highlighted = c.AddState("Highlighted");
+        glow.AddTransition(normal).WithExitTime(1f);
+        c.AddAnyStateTransition(glow).AddCondition(AnimatorConditionMode.If, "Glow");
+        c.AddAnyStateTransition(done).AddCondition(AnimatorConditionMode.If, "ActionComplete");
+        c.AddAnyStateTransition(highlighted).AddCondition(AnimatorConditionMode.If, "Highlighted");
+        normal.AddTransition(pressed).AddCondition(AnimatorConditionMode.If, "bPointerIn");
+        pressed.AddTransition(normal).AddCondition(AnimatorConditionMode.IfNot, "bPointerIn");
+        return c;
+    }
+
+    static AnimatorController MakeStar()
+    {
+        var c = new AnimatorController("ToolStar");
+        c.AddParameter("starAchieved", AnimatorControllerParameterType.Bool);
+        var off = c.AddState("Empty");
+        c.DefaultState = off;
+        var on = c.AddState("Achieved", Scale("StarAchieved", "", K(0, 0.2f), K(0.24f, 1.12f), K(0.35f, 1f)));
+        off.AddTransition(on).AddCondition(AnimatorConditionMode.If, "starAchieved");
+        on.AddTransition(off).AddCondition(AnimatorConditionMode.IfNot, "starAchieved");
+        return c;
+    }
+
+    static AnimatorController MakeVehicle()
+    {
+        var c = new AnimatorController("Vehicle");
+        c.AddParameter("bDrive", AnimatorControllerParameterType.Bool);
+        var idle = c.AddState("Idle");
+        c.DefaultState = idle;
+        var drive = c.AddState("Drive");
+        idle.AddTransition(drive).AddCondition(AnimatorConditionMode.If, "bDrive");
+        drive.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "bDrive");
+        return c;
+    }
+
+    /// <summary>The help hand at its resting scale: triggers "moveStart", "move", "moveEnd", "Hide", each with its state.</summary>
+    public static AnimatorController HelpHand(float scale)
+    {
+        var c = new AnimatorController("HelpHand");
+        foreach (var t in new[] { "moveStart", "move", "moveEnd", "Hide" })
+            c.AddParameter(t, AnimatorControllerParameterType.Trigger);
+        var hidden = c.AddState("Hidden");
+        c.DefaultState = hidden;
+        Add(c, "moveStart", Scale("HandMoveStart", "", K(0, 0.2f * scale), K(0.2f, 1.1f * scale), K(0.3f, scale)));
+        Add(c, "move", Scale("HandMove", "", K(0, scale), K(0.2f, 0.85f * scale)));
+        Add(c, "moveEnd", Scale("HandMoveEnd", "", K(0, 0.85f * scale), K(0.25f, 0f)));
+        Add(c, "Hide", null);
+        return c;
+    }
+
+    static void Add(AnimatorController c, string name, AnimationClip? clip)
+    {
+        var s = c.AddState(name, clip);
+        var t = c.AddAnyStateTransition(s);
+        t.CanTransitionToSelf = true;
+        t.AddCondition(AnimatorConditionMode.If, name);
+    }
+
+    /// <summary>A drag tool: the bool <paramref name="boolName"/> ("clean", "bPolish") rubs its "Picture" to and fro, or spins it at <paramref name="spin"/> degrees per second.</summary>
+    public static AnimatorController Tool(string boolName, float spin)
+    {
+        var c = new AnimatorController("Tool");
+        c.AddParameter(boolName, AnimatorControllerParameterType.Bool);
+        var idle = c.AddState("Idle", new AnimationClip("ToolIdle").SetCurve("Picture", AnimatedProperty.Rotation, K(0, 0f)));
+        c.DefaultState = idle;
+        AnimationClip work;
+        if (spin > 0f)
+        {
+            float turn = 360f / spin;
+            work = new AnimationClip("ToolSpin", loop: true).SetCurve("Picture", AnimatedProperty.Rotation, K(0, 0f), K(turn, 360f));
+        }
+        else
+        {
+            // One rub of 8 degrees each way, the period of a sine at 22 rad/s.
+            float p = 2f * MathF.PI / 22f;
+            work = new AnimationClip("ToolRub", loop: true).SetCurve("Picture", AnimatedProperty.Rotation,
+                K(0, 0f), K(p * 0.25f, 8f), K(p * 0.5f, 0f), K(p * 0.75f, -8f), K(p, 0f));
+        }
+        var working = c.AddState("Clean", work);
+        idle.AddTransition(working).AddCondition(AnimatorConditionMode.If, boolName);
+        working.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, boolName);
+        return c;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Sudzmo.Engine.Anim;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Input;
+using Sudzmo.Game.Carwash;
+
+namespace Sudzmo.Game.Tests.Carwash;
+
+/// <summary>The animators of the wash: the tool buttons and their stars, the help hand, the vehicle and the drag tools.</summary>
+[Collection(GameStatics.Name)]
+public class WashAnimatorTests
+{
+    static ButtonSelectTool Button(string name) => GameObject.Find(name)!.GetComponent<ButtonSelectTool>()!;
+
+    static Animator StarOf(string button, int n) => GameObject.Find(button)!.Transform.Find("HolderStars/Star" + n)!.GameObject.GetComponent<Animator>()!;
+
+    [Fact]
+    public void Five_stars_set_each_stars_bool_and_the_buttons_completion_and_the_next_button_glows()
+    {
+        using var w = new WashDriver(1);
+        var leaves = Button("btnCleanLeaves");
+        for (int n = 1; n <= 5; n++) Assert.False(StarOf("btnCleanLeaves", n).GetBool("starAchieved"));
+        w.UseTool(1);
+        Assert.Equal(5, leaves.stars);
+        for (int n = 1; n <= 5; n++)
+        {
+            Assert.True(StarOf("btnCleanLeaves", n).GetBool("starAchieved"));
+            Assert.Equal("Achieved", StarOf("btnCleanLeaves", n).CurrentStateName);
+            Assert.Equal(1f, StarOf("btnCleanLeaves", n).Transform.LocalScale.X, 2);
+        }
+        Assert.Equal("ActionComplete", leaves.Anim.CurrentStateName);
+        Assert.Equal(1f, leaves.Transform.LocalScale.X, 2);
+
+        // The next tool's button glows a second after the hint, breathes, and settles at its size.
+        var branches = Button("btnCutBranches");
+        bool glowed = false;
+        float biggest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            w.Step(WashDriver.Dt);
+            if (branches.Anim.CurrentStateName == "Glow") glowed = true;
+            biggest = MathF.Max(biggest, branches.Transform.LocalScale.X);
+        }
+        Assert.True(glowed);
+        Assert.True(biggest > 1.08f);
+        w.Step(2f);
+        Assert.Equal("Normal", branches.Anim.CurrentStateName);
+        Assert.Equal(1f, branches.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Clearing_a_buttons_stars_clears_their_bools_and_a_press_holds_bPointerIn()
+    {
+        using var w = new WashDriver(1);
+        var b = Button("btnCleanDirt");
+        b.AddStar(1);
+        b.AddStar(2);
+        w.Step(0.5f);
+        Assert.Equal("Achieved", StarOf("btnCleanDirt", 2).CurrentStateName);
+        b.ResetAllStars();
+        w.Step(WashDriver.Dt);
+        for (int n = 1; n <= 5; n++)
+        {
+            Assert.False(StarOf("btnCleanDirt", n).GetBool("starAchieved"));
+            Assert.Equal("Empty", StarOf("btnCleanDirt", n).CurrentStateName);
+        }
+
+        b.OnPointerDown1();
+        w.Step(WashDriver.Dt);
+        Assert.True(b.Anim.GetBool("bPointerIn"));
+        Assert.Equal("Pressed", b.Anim.CurrentStateName);
+        b.OnPointerUp1();
+        w.Step(WashDriver.Dt);
+        Assert.False(b.Anim.GetBool("bPointerIn"));
+        Assert.Equal("Normal", b.Anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void The_help_hand_runs_its_gesture_through_the_animator_states()
+    {
+        using var w = new WashDriver(1, skipEntrance: false);
+        var tutorial = GameObject.FindObjectOfType<Tutorial>()!;
+        var anim = tutorial.animTutorial!;
+        foreach (var t in new[] { "moveStart", "move", "moveEnd", "Hide" })
+            Assert.Equal(AnimatorControllerParameterType.Trigger, anim.Controller!.FindParameter(t)!.Type);
+        // Pointing at the first button: the hand pops in to its size and stays until it hides.
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 180; i++)
+        {
+            w.Step(WashDriver.Dt);
+            if (tutorial.hand!.GameObject.ActiveInHierarchy) seen.Add(anim.CurrentStateName);
+        }
+        Assert.Equal(["moveStart"], seen);
+        Assert.True(tutorial.hand!.GameObject.ActiveInHierarchy);
+        Assert.Equal(tutorial.hand.LocalScale.Y, tutorial.hand.LocalScale.X, 3);
+        float rest = tutorial.hand.LocalScale.X;
+
+        // With the leaf blower out the hand demonstrates the stroke: it presses, moves and lifts off.
+        w.Tap("btnCleanLeaves");
+        seen.Clear();
+        float smallest = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            w.Step(WashDriver.Dt);
+            if (!tutorial.hand.GameObject.ActiveInHierarchy) continue;
+            seen.Add(anim.CurrentStateName);
+            if (anim.CurrentStateName == "moveEnd") smallest = MathF.Min(smallest, tutorial.hand.LocalScale.X);
+        }
+        Assert.Superset(new HashSet<string> { "moveStart", "move", "moveEnd" }, seen);
+        Assert.True(smallest < rest * 0.2f);
+    }
+
+    [Fact]
+    public void The_vehicle_drives_in_with_bDrive_and_stops_with_it()
+    {
+        using var w = new WashDriver(1, skipEntrance: false);
+        var mv = GameObject.FindObjectOfType<MoveVehicle>()!;
+        w.Step(1f);
+        Assert.True(mv.newVehicleAnim!.GetBool("bDrive"));
+        Assert.Equal("Drive", mv.newVehicleAnim.CurrentStateName);
+        w.Step(3f);
+        Assert.False(mv.newVehicleAnim.GetBool("bDrive"));
+        Assert.Equal("Idle", mv.newVehicleAnim.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(1, "clean")]
+    [InlineData(9, "bPolish")]
+    public void A_dragged_tool_sets_its_animator_bool_while_it_works_and_rubs_its_picture(int tool, string boolName)
+    {
+        using var w = new WashDriver(1);
+        var g = w.Game;
+        if (tool == 9) g.PolishCar();
+        else w.Tap(Tutorial.ButtonFor(tool));
+        w.Step(0.3f);
+        var go = tool == 1 ? g.LeafBlowerTool! : g.PolisherTool!;
+        var t = go.GetComponent<WashTool>()!;
+        w.Drag(go, Vector3.Zero, [go.Transform.Position + new Vector3(0.5f, 0, 0)], 0.3f, release: false);
+        Assert.True(t.Anim.GetBool(boolName));
+        Assert.Equal("Clean", t.Anim.CurrentStateName);
+        w.Engine.Input.Push(InputEvent.Up(w.Screen(go.Transform.Position)));
+        w.Step(0.2f);
+        Assert.False(t.Anim.GetBool(boolName));
+        Assert.Equal("Idle", t.Anim.CurrentStateName);
+        var picture = go.Transform.Find("Picture");
+        if (picture != null) Assert.Equal(0f, picture.LocalRotation, 3);
+    }
+}
