@@ -12,6 +12,9 @@ public interface IBenchSuite
     /// <summary>The suite's name, used to pick suites on the command line.</summary>
     string Name { get; }
 
+    /// <summary>Whether the suite opens a real window (such suites run after all others).</summary>
+    bool NeedsWindow => false;
+
     /// <summary>Runs the measurements; quick runs use fewer iterations.</summary>
     IEnumerable<Figure> Run(bool quick);
 }

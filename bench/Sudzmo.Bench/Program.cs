@@ -44,6 +44,9 @@ public static class Program
             return 2;
         }
         var chosen = names.Count == 0 ? all : all.Where(s => names.Contains(s.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+        // Window suites go last: a display that refuses a window can take the whole process down
+        // inside the native library, and the figures already measured must survive that.
+        chosen = chosen.OrderBy(s => s.NeedsWindow).ToList();
 
         var figures = new List<Figure>();
         bool failed = false;
@@ -68,6 +71,8 @@ public static class Program
             }
             figures.AddRange(mine);
             PrintTable(suite.Name, mine, sw.Elapsed);
+            if (json != null)
+                try { WriteJson(json, figures); } catch (Exception e) { Console.Error.WriteLine($"bench: cannot write '{json}': {e.Message}"); }
         }
         Console.WriteLine($"total {total.Elapsed.TotalSeconds:F1} s, {figures.Count(Over)} figure(s) over budget");
 

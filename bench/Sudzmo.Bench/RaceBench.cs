@@ -103,6 +103,7 @@ public sealed class RaceBench : IBenchSuite
     {
         var wrapper = engine.Module<PhysicsWorld>();
         var ground = GameObject.Find("Ground")!.GetComponent<EdgeCollider2D>()!;
+        var solid = GameObject.Find("Ground/Solid")!.GetComponent<PolygonCollider2D>()!;
         var body = car.GetComponent<Rigidbody2D>()!;
         var hull = car.GetComponent<PolygonCollider2D>()!;
         var joints = car.GameObject.GetComponents<WheelJoint2D>();
@@ -110,14 +111,34 @@ public sealed class RaceBench : IBenchSuite
         // Every race body has gravity scale 3.
         var raw = new World(new AVec(0, -9.81f * 3f));
         var g = raw.CreateBody(bodyType: BodyType.Static);
+        // As in the scene: the body meets the surface line, the wheels the solid earth under it,
+        // and nothing is swept (the car's bodies never ask for it).
+        g.IgnoreCCD = true;
         var pts = ground.Points;
         for (int i = 0; i < pts.Length - 1; i++)
-            g.CreateFixture(new EdgeShape(new AVec(pts[i].X, pts[i].Y), new AVec(pts[i + 1].X, pts[i + 1].Y))).Friction = ground.Friction;
+        {
+            var f = g.CreateFixture(new EdgeShape(new AVec(pts[i].X, pts[i].Y), new AVec(pts[i + 1].X, pts[i + 1].Y)));
+            f.Friction = ground.Friction;
+            f.CollisionCategories = Category.Cat1;
+            f.CollidesWith = Category.Cat1;
+        }
+        for (int i = 0; i < solid.PathCount; i++)
+        {
+            var piece = new Vertices();
+            foreach (var v in solid.GetPath(i)) piece.Add(new AVec(v.X, v.Y));
+            if (!piece.IsCounterClockWise()) piece.ForceCounterClockWise();
+            var f = g.CreateFixture(new PolygonShape(piece, 0f));
+            f.Friction = solid.Friction;
+            f.CollisionCategories = Category.Cat2;
+            f.CollidesWith = Category.Cat2;
+        }
         var p = body.Position;
         var chassis = raw.CreateBody(new AVec(p.X, p.Y), body.Rotation * MathF.PI / 180f, BodyType.Dynamic);
         var verts = new Vertices();
         foreach (var v in hull.Points) verts.Add(new AVec(v.X, v.Y));
-        chassis.CreateFixture(new PolygonShape(verts, 1f));
+        var hullFixture = chassis.CreateFixture(new PolygonShape(verts, 1f));
+        hullFixture.CollisionCategories = Category.Cat1;
+        hullFixture.CollidesWith = Category.Cat1;
         chassis.Mass = 8f;
         // The car's two sensors (roof and pickup collector) and the finish trigger, as in the scene.
         foreach (var box in car.GetComponentsInChildren<BoxCollider2D>())
@@ -126,6 +147,8 @@ public sealed class RaceBench : IBenchSuite
             var s = box.Size;
             var sensor = chassis.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(s.X / 2, s.Y / 2, new AVec(o.X, o.Y), 0f), 0f));
             sensor.IsSensor = true;
+            sensor.CollisionCategories = Category.Cat1;
+            sensor.CollidesWith = Category.Cat1;
         }
         var rawJoints = new List<WheelJoint>();
         foreach (var j in joints)
@@ -133,7 +156,10 @@ public sealed class RaceBench : IBenchSuite
             var w = j.ConnectedBody!;
             var wp = w.Position;
             var wb = raw.CreateBody(new AVec(wp.X, wp.Y), 0f, BodyType.Dynamic);
-            wb.CreateFixture(new CircleShape(w.GetComponent<CircleCollider2D>()!.Radius, 1f)).Friction = 1.2f;
+            var tyre = wb.CreateFixture(new CircleShape(w.GetComponent<CircleCollider2D>()!.Radius, 1f));
+            tyre.Friction = 1.2f;
+            tyre.CollisionCategories = Category.Cat2;
+            tyre.CollidesWith = Category.Cat2;
             wb.Mass = 1f;
             wb.IsBullet = false;
             var rj = new WheelJoint(chassis, wb, wb.Position, new AVec(0, 1), true)
@@ -147,7 +173,8 @@ public sealed class RaceBench : IBenchSuite
         chassis.IsBullet = false;
 
 
-        int steps = 300;
+        // The car starts about 420 units in; more steps would reach the finish line, whose events run game code.
+        int steps = 100;
         var sw = new Stopwatch();
         long wrapTicks = 0, rawTicks = 0, wrapBytes = 0, rawBytes = 0;
         // Both cars drive at full motor speed, so both worlds meet new ground as they go.

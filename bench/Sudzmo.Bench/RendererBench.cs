@@ -26,6 +26,8 @@ public sealed class RendererBench : IBenchSuite
 
     public string Name => "renderer";
 
+    public bool NeedsWindow => true;
+
     public IEnumerable<Figure> Run(bool quick)
     {
         if (!DisplayProbe.HasDisplay())

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Sudzmo.Engine.Physics;
@@ -54,6 +55,24 @@ public sealed partial class PhysicsWorld : EngineModule
         queryFixture = OnQueryFixture;
         rayFixture = OnRayFixture;
         triggerFixture = OnTriggerFixture;
+        FillContactPool();
+    }
+
+    /// <summary>How many contacts the world keeps ready before its first step.</summary>
+    public const int ReservedContacts = 96;
+
+    // Aether makes a new contact object whenever its pool is empty, so a frame that first meets
+    // more ground than ever before would allocate; touching and dropping this many pairs once at
+    // the start leaves them in the pool.
+    void FillContactPool()
+    {
+        var a = world.CreateBody(bodyType: BodyType.Static);
+        a.CreateFixture(new CircleShape(1f, 0f));
+        var b = world.CreateBody(bodyType: BodyType.Dynamic);
+        for (int i = 0; i < ReservedContacts; i++) b.CreateFixture(new CircleShape(1f, 1f));
+        world.Step(0f);
+        world.Remove(b);
+        world.Remove(a);
     }
 
     /// <summary>Gravity in units per second squared.</summary>
@@ -174,7 +193,7 @@ public sealed partial class PhysicsWorld : EngineModule
                 if ((c & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
                 b.LinearVelocity = v;
             }
-            if (b.Awake && !b.IsBullet)
+            if (b.Awake && !b.IsBullet && rb.SweepWhenFast)
             {
                 var lv = b.LinearVelocity;
                 float half = 0.5f * rb.minExtent;

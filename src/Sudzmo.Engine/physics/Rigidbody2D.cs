@@ -133,6 +133,9 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
     /// <summary>Continuous sweeps fast bodies against other moving bodies too (against static ground always).</summary>
     public CollisionDetectionMode2D CollisionDetectionMode { get => collisionDetectionMode; set { collisionDetectionMode = value; if (body != null) body.IsBullet = value == CollisionDetectionMode2D.Continuous; } }
 
+    /// <summary>Whether moving fast for its size turns on the ground sweep; off for bodies that only meet ground too thick to cross in one step.</summary>
+    public bool SweepWhenFast { get; set; } = true;
+
     /// <summary>Whether the body may fall asleep when it comes to rest.</summary>
     public bool SleepingAllowed { get => sleepingAllowed; set { sleepingAllowed = value; if (body != null) body.SleepingAllowed = value; } }
 

@@ -155,15 +155,20 @@ public sealed class CarController : Behaviour, IInspectable
         if (smoke != null) SetSmoke(false);
     }
 
+    /// <summary>The layer of the car's wheels, which roll on the solid earth under the surface line.</summary>
+    public const int WheelLayer = 10;
+
+    const int ProbeMask = Physics2D.DefaultRaycastLayers & ~(1 << WheelLayer);
+
     // The probe runs at the end of every frame; the track is the first thing the ray meets below
-    // the car because the car's own colliders sit on the ignore-ray-cast layer.
+    // the car because the car's own colliders sit on the ignore-ray-cast and wheel layers.
     IEnumerator GroundProbe()
     {
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
             var pos = Transform.Position;
-            var hit = Physics2D.Raycast(new Vector2(pos.X, pos.Y), new Vector2(0, -1), 1000f);
+            var hit = Physics2D.Raycast(new Vector2(pos.X, pos.Y), new Vector2(0, -1), 1000f, ProbeMask);
             float hy = hit ? hit.Point.Y : 0f;
             isGrounded = MathF.Abs(hy - pos.Y) < groundDistance;
         }

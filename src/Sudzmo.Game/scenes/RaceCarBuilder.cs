@@ -43,6 +43,8 @@ public static class RaceCarBuilder
         // Discrete: the physics sweeps bodies against the ground by itself whenever one moves fast
         // for its size, so the car cannot tunnel, and a normal drive costs no sweeps.
         rb.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
+        // The track is solid ground many steps deep, so the car needs no sweep (which allocates).
+        rb.SweepWhenFast = false;
         var hull = bodyGo.AddComponent<PolygonCollider2D>();
         hull.Points = AboveGround(art.BodyHull, LowestBodyLine(art));
         hull.SharedMaterial = new PhysicsMaterial2D("Body", 0.4f, 0f);
@@ -105,7 +107,7 @@ public static class RaceCarBuilder
         for (int i = 0; i < art.Wheels.Length && i < 2; i++)
         {
             var w = art.Wheels[i];
-            var wheelGo = new GameObject(i == 0 ? "BackWheel" : "FrontWheel") { Layer = CarLayer };
+            var wheelGo = new GameObject(i == 0 ? "BackWheel" : "FrontWheel") { Layer = CarController.WheelLayer };
             wheelGo.Transform.SetParent(root.Transform, false);
             wheelGo.Transform.LocalPosition = new Vector3(w.Centre, 0);
             var picture = model.Transform.Find($"Wheel{i + 1}");
@@ -121,6 +123,7 @@ public static class RaceCarBuilder
             wrb.Mass = 1f;
             wrb.GravityScale = 3f;
             wrb.CollisionDetectionMode = CollisionDetectionMode2D.Discrete;
+            wrb.SweepWhenFast = false;
             var joint = bodyGo.AddComponent<WheelJoint2D>();
             joint.ConnectedBody = wrb;
             joint.Anchor = w.Centre;

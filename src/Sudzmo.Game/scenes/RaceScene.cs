@@ -25,6 +25,15 @@ public static class RaceScene
     /// <summary>Distance between the surface points.</summary>
     public const float Step = 2f;
 
+    /// <summary>How deep the solid ground reaches below its surface.</summary>
+    public const float GroundDepth = 8f;
+
+    /// <summary>The layer of the track's surface line: everything but the wheels meets it.</summary>
+    public const int SurfaceLayer = 8;
+
+    /// <summary>The layer of the solid earth under the surface: only the wheels meet it.</summary>
+    public const int SolidLayer = 9;
+
     /// <summary>The camera's half height in world units.</summary>
     public const float ViewHalfHeight = 9f;
 
@@ -170,10 +179,26 @@ public static class RaceScene
             float x = TrackStart + i * Step;
             points[i] = new Vector2(x, theme.Height(x));
         }
-        var ground = new GameObject("Ground") { Tag = "Ground" };
+        var ground = new GameObject("Ground") { Tag = "Ground", Layer = SurfaceLayer };
         var edge = ground.AddComponent<EdgeCollider2D>();
         edge.Points = points;
         edge.SharedMaterial = new PhysicsMaterial2D("Track", theme.Friction, 0f);
+        // Under the smooth surface the wheels roll on solid earth, one piece a stretch, reaching far
+        // below: no physics step can carry a wheel across it, even falling from high up, so the car
+        // needs no sweep. The body keeps the surface line, whose seams cannot catch its corners.
+        var solidGo = new GameObject("Solid") { Tag = "Ground", Layer = SolidLayer };
+        solidGo.Transform.SetParent(ground.Transform, false);
+        for (int l = 0; l < 32; l++) Physics2D.IgnoreLayerCollision(SolidLayer, l, l != CarController.WheelLayer);
+        Physics2D.IgnoreLayerCollision(CarController.WheelLayer, SurfaceLayer);
+        var solid = solidGo.AddComponent<PolygonCollider2D>();
+        solid.PathCount = n - 1;
+        for (int i = 0; i < n - 1; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            solid.SetPath(i, [a, new Vector2(a.X, a.Y - GroundDepth), new Vector2(b.X, b.Y - GroundDepth), b]);
+        }
+        solid.SharedMaterial = new PhysicsMaterial2D("Track", theme.Friction, 0f);
         var earth = RaceArt.Earth(theme);
         var band = RaceArt.Band(theme);
         // The picture is cut into pieces so only the ones in view are drawn.

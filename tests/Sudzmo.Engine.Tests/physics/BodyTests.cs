@@ -182,6 +182,30 @@ public class BodyTests
         Assert.True(bullet.Transform.Position.Y > 0f, $"bullet at {bullet.Transform.Position.Y}");
     }
 
+    [Fact]
+    public void Bodies_kept_out_of_the_sweep_land_on_thick_ground_without_allocating()
+    {
+        // Balls falling 60 units a second onto ground 6 units deep: no step crosses it, so they
+        // need no sweep, and steps that meet new ground take contacts from the ready pool.
+        using var engine = new GameEngine();
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vector3(0, -3f, 0);
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(400, 6f);
+        var balls = new List<Rigidbody2D>();
+        for (int i = 0; i < 30; i++)
+        {
+            var ball = PhysicsScene.Ball("ball" + i, new Vector2(-150 + i * 10f, 40f + i), 0.3f);
+            ball.Velocity = new Vector2(0, -60);
+            ball.SweepWhenFast = false;
+            balls.Add(ball);
+        }
+        engine.Tick(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsScene.Run(engine, 150);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var ball in balls) Assert.True(ball.Transform.Position.Y > 0f, $"{ball.GameObject.Name} at {ball.Transform.Position.Y}");
+    }
+
     static GameObject BumpyTrack()
     {
         var track = new GameObject("Track");

@@ -18,4 +18,22 @@ public sealed class RaceAllocationTests
         Assert.Equal(0, bytes);
         Assert.True(run.Car.isGrounded);
     }
+
+    [Theory]
+    [InlineData("Forest_GamePlay")]
+    [InlineData("Snow_GamePlay")]
+    public void A_driving_race_frame_allocates_nothing(string scene)
+    {
+        using var run = new RaceRun(scene);
+        run.Seconds(0.5f);
+        run.Press("Canvas/GasPedal");
+        // Up to speed first: fast enough that a thin body would need the ground sweep. The frames
+        // measured then meet new ground, new contacts and a jump or two on the hills.
+        run.Seconds(4f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Tick(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.Car.speed > 5f, $"car only at {run.Car.speed}");
+        Assert.Equal(0, bytes);
+    }
 }
