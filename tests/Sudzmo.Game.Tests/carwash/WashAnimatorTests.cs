@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Carwash;
 
@@ -112,16 +113,20 @@ public class WashAnimatorTests
     }
 
     [Fact]
-    public void The_vehicle_drives_in_with_bDrive_and_stops_with_it()
+    public void The_vehicle_drives_in_with_bDrive_and_its_exhaust_smoke_and_stops_with_them()
     {
         using var w = new WashDriver(1, skipEntrance: false);
         var mv = GameObject.FindObjectOfType<MoveVehicle>()!;
+        var smoke = w.Car.Find("psExhaustSmoke")!.GameObject.GetComponent<ParticleSystem>()!;
+        Assert.False(smoke.EmissionEnabled);
         w.Step(1f);
         Assert.True(mv.newVehicleAnim!.GetBool("bDrive"));
         Assert.Equal("Drive", mv.newVehicleAnim.CurrentStateName);
+        Assert.True(smoke.EmissionEnabled);
         w.Step(3f);
         Assert.False(mv.newVehicleAnim.GetBool("bDrive"));
         Assert.Equal("Idle", mv.newVehicleAnim.CurrentStateName);
+        Assert.False(smoke.EmissionEnabled);
     }
 
     [Theory]
