@@ -469,6 +469,18 @@ public static class WashArt
         p.Path(a, Outlined(Orange, 6));
     });
 
+    /// <summary>A sparkling ring that marks a stain for the water gun.</summary>
+    public static Sprite StainRing => S("stainring", 140, 140, p =>
+    {
+        p.Circle(70, 70, 56, new ShapeStyle { Fill = new SKColor(255, 255, 255, 0), Outline = Yellow, OutlineWidth = 9 });
+        p.Circle(70, 70, 56, new ShapeStyle { Fill = new SKColor(255, 255, 255, 0), Outline = new SKColor(255, 255, 255, 150), OutlineWidth = 3 });
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f + MathF.PI / 4f;
+            p.Circle(70 + 56 * MathF.Cos(a), 70 + 56 * MathF.Sin(a), 9, new ShapeStyle { Fill = White, Outline = Orange, OutlineWidth = 3 });
+        }
+    });
+
     /// <summary>A soft round glow for celebrations.</summary>
     public static Sprite Confetti(int look) => S("confetti" + look, 40, 40, p =>
     {

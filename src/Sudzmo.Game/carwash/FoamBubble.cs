@@ -1,9 +1,8 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
-using Sudzmo.Engine.Tween;
 using Sudzmo.Game.Art;
-using TweenApi = Sudzmo.Engine.Tween.Tween;
 
 namespace Sudzmo.Game.Carwash;
 
@@ -20,14 +19,30 @@ public sealed class FoamBubble : Behaviour
     public bool Armed;
 
     [NonSerialized] SpriteRenderer? picture;
+    [NonSerialized] Animator? animator;
+
+    /// <summary>The anchor's animator (triggers "activate", "show", "disable").</summary>
+    public Animator Anim
+    {
+        get
+        {
+            if (animator != null) return animator;
+            animator = GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+            animator.Controller ??= WashAnimators.Foam;
+            return animator;
+        }
+    }
 
     /// <summary>Arms the anchor ("activate"): hidden, ready for the sponge.</summary>
     public void Activate(float reach)
     {
         radius = reach;
         Armed = true;
+        Anim.ResetTrigger("disable");
         // Foam still on the body stays (and stays counted) when the sponge comes out again.
-        if (!Visible) Picture().Enabled = false;
+        if (Visible) return;
+        Picture().Enabled = false;
+        Anim.SetTrigger("activate");
     }
 
     /// <summary>Whether an armed, still hidden anchor is within the sponge's reach.</summary>
@@ -46,16 +61,17 @@ public sealed class FoamBubble : Behaviour
         var r = Picture();
         r.Enabled = true;
         Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        TweenApi.Scale(GameObject, 1f, 0.35f).SetEase(Ease.OutBack);
+        Anim.SetTrigger("show");
     }
 
     /// <summary>Sweeps the foam away ("disable").</summary>
     public void Disable()
     {
         Visible = false;
-        TweenApi.Scale(GameObject, 0f, 0.25f).SetEase(Ease.InBack).SetOnComplete(HidePicture);
+        Anim.SetTrigger("disable");
     }
 
+    // The sweep clip's end event.
     void HidePicture()
     {
         if (!Visible && picture != null) picture.Enabled = false;

@@ -130,9 +130,10 @@ public sealed partial class Gameplay
         }
         if (tool == 5)
         {
-            if (Car?.Find("Wheel1/AnimationHolder/Mask/Wheel/WheelDirt01") != null) HideNamed("Arrow1");
-            if (Car?.Find("Wheel2/AnimationHolder/Mask/Wheel/WheelDirt02") != null) HideNamed("Arrow2");
-            if (Car?.Find("Wheel3/AnimationHolder/Mask/Wheel/WheelDirt03") != null) HideNamed("Arrow3");
+            // The models keep the wheel dirt under the body's mask ("Mask/Wheel/WheelDirt01"), not under the wheel; either place counts.
+            if (Car?.Find("Wheel1/AnimationHolder/Mask/Wheel/WheelDirt01") != null || Car?.Find("Mask/Wheel/WheelDirt01") != null) HideNamed("Arrow1");
+            if (Car?.Find("Wheel2/AnimationHolder/Mask/Wheel/WheelDirt02") != null || Car?.Find("Mask/Wheel/WheelDirt02") != null) HideNamed("Arrow2");
+            if (Car?.Find("Wheel3/AnimationHolder/Mask/Wheel/WheelDirt03") != null || Car?.Find("Mask/Wheel/WheelDirt03") != null) HideNamed("Arrow3");
         }
         if (tool == 8)
         {

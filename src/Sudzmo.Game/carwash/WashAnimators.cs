@@ -8,6 +8,10 @@ public static class WashAnimators
     static readonly Lazy<AnimatorController> toolButton = new(MakeToolButton, LazyThreadSafetyMode.ExecutionAndPublication);
     static readonly Lazy<AnimatorController> star = new(MakeStar, LazyThreadSafetyMode.ExecutionAndPublication);
     static readonly Lazy<AnimatorController> vehicle = new(MakeVehicle, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<AnimatorController> foam = new(MakeFoam, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A foam anchor: triggers "activate", "show", "disable"; the sweep ends with the event "HidePicture".</summary>
+    public static AnimatorController Foam => foam.Value;
 
     /// <summary>A tool button: triggers "Glow", "ActionComplete", "Highlighted" and the bool "bPointerIn".</summary>
     public static AnimatorController ToolButton => toolButton.Value;
@@ -69,6 +73,23 @@ public static class WashAnimators
         var drive = c.AddState("Drive");
         idle.AddTransition(drive).AddCondition(AnimatorConditionMode.If, "bDrive");
         drive.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "bDrive");
+        return c;
+    }
+
+    static AnimatorController MakeFoam()
+    {
+        var c = new AnimatorController("FoamAnchor");
+        c.AddParameter("activate", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("show", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("disable", AnimatorControllerParameterType.Trigger);
+        var idle = c.AddState("Idle");
+        c.DefaultState = idle;
+        var armed = c.AddState("Armed");
+        var shown = c.AddState("Show", Scale("FoamShow", "", K(0, 0.2f), K(0.24f, 1.12f), K(0.35f, 1f)));
+        var gone = c.AddState("Disable", Scale("FoamDisable", "", K(0, 1f), K(0.08f, 1.1f), K(0.25f, 0f)).AddEvent(0.25f, "HidePicture"));
+        c.AddAnyStateTransition(armed).AddCondition(AnimatorConditionMode.If, "activate");
+        c.AddAnyStateTransition(shown).AddCondition(AnimatorConditionMode.If, "show");
+        c.AddAnyStateTransition(gone).AddCondition(AnimatorConditionMode.If, "disable");
         return c;
     }
 

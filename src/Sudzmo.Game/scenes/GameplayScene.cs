@@ -109,6 +109,20 @@ public static class GameplayScene
             h.SetActive(false);
             return h;
         }
+        // Rings round the stains while the water gun is out, arrows over the dirty wheels while the wheel brush is.
+        for (int n = 1; n <= 5; n++)
+        {
+            var ring = Sprite("StainNew" + n, hints.Transform, WashArt.StainRing, new Vector3(0, 0, -1), 94);
+            var m = ring.AddComponent<WashMarker>();
+            m.TargetPath = "Mask/Stains/stain" + n; m.ShowInState = "clean_stains"; m.FitToTarget = 1.25f; m.Bob = 0f;
+        }
+        for (int n = 1; n <= 3; n++)
+        {
+            var arrow = Sprite("Arrow" + n, hints.Transform, WashArt.Arrow, new Vector3(0, 0, -1), 95);
+            arrow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            var m = arrow.AddComponent<WashMarker>();
+            m.TargetPath = $"Mask/Wheel/WheelDirt0{n}"; m.ShowInState = "wheel_brush"; m.Offset = new Vector3(0, 1.35f, 0);
+        }
         var hand = Sprite("hand", hints.Transform, WashArt.Hand, new Vector3(0.3f, 0.6f, -1), 96);
         hand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         hand.AddComponent<HintHand>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Render;
 using Sudzmo.Game.Carwash;
 
 namespace Sudzmo.Game.Tests.Carwash;
@@ -144,5 +145,36 @@ public class WashAnimatorTests
         Assert.Equal("Idle", t.Anim.CurrentStateName);
         var picture = go.Transform.Find("Picture");
         if (picture != null) Assert.Equal(0f, picture.LocalRotation, 3);
+    }
+
+    [Fact]
+    public void A_foam_anchor_is_armed_raised_and_swept_by_its_triggers()
+    {
+        using var engine = new GameEngine();
+        var go = new GameObject("BP");
+        var foam = go.AddComponent<FoamBubble>();
+        foam.Activate(55f);
+        engine.Tick(0.02f);
+        Assert.Equal("Armed", foam.Anim.CurrentStateName);
+        foam.Show();
+        engine.Tick(0.02f);
+        Assert.Equal("Show", foam.Anim.CurrentStateName);
+        for (int i = 0; i < 25; i++) engine.Tick(0.02f);
+        Assert.Equal(1f, go.Transform.LocalScale.X, 2);
+        var picture = go.GetComponent<SpriteRenderer>()!;
+        Assert.True(picture.Enabled);
+
+        // Arming again leaves raised foam as it is.
+        foam.Activate(55f);
+        engine.Tick(0.02f);
+        Assert.Equal("Show", foam.Anim.CurrentStateName);
+
+        foam.Disable();
+        engine.Tick(0.02f);
+        Assert.Equal("Disable", foam.Anim.CurrentStateName);
+        Assert.True(picture.Enabled);
+        for (int i = 0; i < 20; i++) engine.Tick(0.02f);
+        Assert.Equal(0f, go.Transform.LocalScale.X, 2);
+        Assert.False(picture.Enabled);
     }
 }
