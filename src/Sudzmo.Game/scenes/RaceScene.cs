@@ -45,7 +45,7 @@ public static class RaceScene
     {
         GameArt.Init();
         ShellObjects.EnsureAll();
-        BuildCamera(theme);
+        var camGo = BuildCamera(theme);
         BuildGround(theme);
         BuildScenery(theme);
         var fireworks = BuildFinish(theme);
@@ -88,6 +88,9 @@ public static class RaceScene
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
         var pause = new GameObject("Pause").AddComponent<Pause>();
+        var back = camGo.AddComponent<RaceBackButton>();
+        back.pause = pause;
+        back.gameManager = manager;
 
         BuildCanvas(theme, manager, bubble, pause);
     }
