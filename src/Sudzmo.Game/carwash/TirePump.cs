@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Game.Art;
 
@@ -71,7 +72,6 @@ public sealed class TirePump : WashTool
 
     protected override void Update()
     {
-        if (handle != null) handle.LocalPosition = new Vector3(0, active ? 0.12f * MathF.Sin(Engine.Time.Time * 7.6f) : 0f, 0);
         if (bPumping || PumpTip == null) return;
         var tip = PumpTip.Position;
         for (int i = 1; i <= 3; i++)
@@ -108,7 +108,7 @@ public sealed class TirePump : WashTool
         }
         yield return new WaitForSeconds(0.1f);
         StartCoroutine(InflateTyre(wheel));
-        active = true;
+        SetActive(true);
         WashLinks.PlaySound(SoundNames.TirePump);
         yield return new WaitForSeconds(1f);
         bEnableDrag = true;
@@ -146,11 +146,19 @@ public sealed class TirePump : WashTool
         }
     }
 
+    protected override AnimatorController MakeController() => WashAnimators.TirePump;
+
+    void SetActive(bool on)
+    {
+        active = on;
+        Anim.SetBool("active", on);
+    }
+
     /// <summary>Lets go of the valve.</summary>
     public void Remove()
     {
         bPumping = false;
-        active = false;
+        SetActive(false);
         pumpingWheel = 0;
         WashLinks.StopSound(SoundNames.TirePump);
         Transform.Position += new Vector3(0, 1.2f, 0);
@@ -165,7 +173,7 @@ public sealed class TirePump : WashTool
         StopAllCoroutines();
         EndDrag();
         bPumping = false;
-        active = false;
+        SetActive(false);
         pumpingWheel = 0;
         bEnableDrag = true;
         WashLinks.StopSound(SoundNames.TirePump);

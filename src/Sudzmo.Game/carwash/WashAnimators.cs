@@ -145,6 +145,31 @@ public static class WashAnimators
         return c;
     }
 
+    /// <summary>The tyre pump: the drag tool's bool "clean" and the bool "active", which strokes its "Handle" while it pumps.</summary>
+    public static AnimatorController TirePump => tirePump.Value;
+
+    static readonly Lazy<AnimatorController> tirePump = new(MakeTirePump, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static AnimatorController MakeTirePump()
+    {
+        var c = Tool("clean", 0f);
+        c.Name = "TirePump";
+        c.AddParameter("active", AnimatorControllerParameterType.Bool);
+        // One stroke of the handle: a sine of 0.12 at 7.6 rad/s.
+        float p = 2f * MathF.PI / 7.6f;
+        var stroke = new AnimationClip("PumpStroke", loop: true).SetCurve("Handle", AnimatedProperty.PositionY,
+            K(0, 0f), K(p * 0.25f, 0.12f), K(p * 0.5f, 0f), K(p * 0.75f, -0.12f), K(p, 0f));
+        var active = c.AddState("Active", stroke);
+        foreach (var s in c.States)
+        {
+            if (s == active) continue;
+            s.Clip?.SetCurve("Handle", AnimatedProperty.PositionY, K(0, 0f));
+            s.AddTransition(active).AddCondition(AnimatorConditionMode.If, "active");
+        }
+        active.AddTransition(c.DefaultState!).AddCondition(AnimatorConditionMode.IfNot, "active");
+        return c;
+    }
+
     /// <summary>A drag tool: the bool <paramref name="boolName"/> ("clean", "bPolish") rubs its "Picture" to and fro, or spins it at <paramref name="spin"/> degrees per second.</summary>
     public static AnimatorController Tool(string boolName, float spin)
     {

@@ -220,4 +220,34 @@ public class WashAnimatorTests
         Assert.Equal("Idle", shears.Anim.CurrentStateName);
         Assert.Equal(14f, top.LocalRotation, 1);
     }
+
+    [Fact]
+    public void The_tyre_pump_strokes_its_handle_while_active_and_rests_when_the_tyre_is_full()
+    {
+        using var w = new WashDriver(1, seed: 4);
+        var g = w.Game;
+        g.InflateTyres();
+        w.Step(0.1f);
+        var pump = g.Pump!;
+        var handle = g.TirePumpTool!.Transform.Find("Handle")!;
+        var valve = pump.Valve(1)!;
+        w.Drag(g.TirePumpTool!, pump.PumpTip!.Position - g.TirePumpTool!.Transform.Position, [valve.Position], 0.3f);
+        Assert.True(pump.bPumping);
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Step(WashDriver.Dt);
+            low = MathF.Min(low, handle.LocalPosition.Y);
+            high = MathF.Max(high, handle.LocalPosition.Y);
+        }
+        Assert.True(pump.Anim.GetBool("active"));
+        Assert.Equal("Active", pump.Anim.CurrentStateName);
+        Assert.True(high > 0.1f && low < -0.1f);
+        for (int i = 0; i < 100 && pump.bPumping; i++) w.Step(0.1f);
+        Assert.False(pump.bPumping);
+        w.Step(0.1f);
+        Assert.False(pump.Anim.GetBool("active"));
+        Assert.NotEqual("Active", pump.Anim.CurrentStateName);
+        Assert.Equal(0f, handle.LocalPosition.Y, 3);
+    }
 }
