@@ -130,6 +130,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         newVehicle = model;
         newVehicleAnim = model.GetComponent<Animator>() ?? model.AddComponent<Animator>();
         newVehicleAnim.Controller ??= WashAnimators.Vehicle;
+        MakeExhaust(model.Transform);
         if (CAR != null) GameObject.DestroyImmediate(CAR);
         CAR = null;
         PrepareDirt(model);
@@ -162,6 +163,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     protected override void Start()
     {
         SetGameTools();
+        if (psExhaustSmoke != null) psExhaustSmoke.EmissionEnabled = false;
         StartCoroutine(Background());
     }
 
@@ -321,6 +323,26 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     {
         bDrive = on;
         newVehicleAnim?.SetBool("bDrive", on);
+        // Little grey puffs from the exhaust while the engine pulls.
+        if (psExhaustSmoke != null && psExhaustSmoke.EmissionEnabled != on) psExhaustSmoke.EmissionEnabled = on;
+    }
+
+    /// <summary>The vehicle's exhaust smoke (emission off until it drives).</summary>
+    [NonSerialized] public ParticleSystem? psExhaustSmoke;
+
+    void MakeExhaust(Transform car)
+    {
+        if (car.Find("psExhaustSmoke") is { } old) { psExhaustSmoke = old.GameObject.GetComponent<ParticleSystem>(); return; }
+        var rear = car.Find("Wheel1");
+        var ps = WashEffects.Make(car, "psExhaustSmoke", WashArt.Bubble, 0.9f, new MinMaxFloat(0.4f, 0.9f), new MinMaxFloat(0.15f, 0.35f), -0.15f,
+            new Color(0.78f, 0.8f, 0.84f, 0.8f), new Color(0.62f, 0.64f, 0.7f, 0.7f), 40, 30);
+        ps.Transform.LocalPosition = rear != null ? rear.LocalPosition + new Vector3(-0.95f, 0.05f, 0) : new Vector3(-2.2f, -0.5f, 0);
+        ps.Transform.LocalRotation = 180f;
+        ps.Radius = 0.06f;
+        ps.RateOverTime = 14f;
+        ps.Play();
+        ps.EmissionEnabled = bDrive;
+        psExhaustSmoke = ps;
     }
 
     [NonSerialized] float leavingAt = -1f;

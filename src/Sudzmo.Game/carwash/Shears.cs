@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;
@@ -27,7 +28,6 @@ public sealed class Shears : WashTool
     [NonSerialized] Transform? branches;
     [NonSerialized] Vector3 goal;
     [NonSerialized] bool hasGoal;
-    [NonSerialized] Transform? bladeTop, bladeBottom;
 
     public Shears()
     {
@@ -38,8 +38,7 @@ public sealed class Shears : WashTool
     protected override void Start()
     {
         branches = Gameplay.Instance?.Car?.Find("Branches");
-        bladeTop = Transform.Find("BladeTop");
-        bladeBottom = Transform.Find("BladeBottom");
+        _ = Anim;
         if (branches == null || BranchesToCut.Length > 0) return;
         foreach (var b in branches.Children) BranchesToCut += b.GameObject.Name + ",";
     }
@@ -81,16 +80,15 @@ public sealed class Shears : WashTool
                 break;
             }
         }
-        // The blades snap shut while cutting.
-        float open = cutting ? 2f : 14f;
-        if (bladeTop != null) bladeTop.LocalRotation += (open - bladeTop.LocalRotation) * MathF.Min(1f, Engine.Time.DeltaTime * 18f);
-        if (bladeBottom != null) bladeBottom.LocalRotation += (-open - bladeBottom.LocalRotation) * MathF.Min(1f, Engine.Time.DeltaTime * 18f);
     }
+
+    protected override AnimatorController MakeController() => WashAnimators.Shears;
 
     void Cut(GameObject branch)
     {
         WashLinks.PlaySound(SoundNames.Shears);
         cutting = true;
+        Anim.SetTrigger("Cut");
         StartCoroutine(CutRoutine(branch));
     }
 

@@ -116,6 +116,35 @@ public static class WashAnimators
         t.AddCondition(AnimatorConditionMode.If, name);
     }
 
+    /// <summary>The shears: the bool "clean" while dragged, the trigger "Cut" snaps the blades shut for 0.3 s.</summary>
+    public static AnimatorController Shears => shears.Value;
+
+    static readonly Lazy<AnimatorController> shears = new(MakeShears, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    static AnimationClip Blades(string name, params (float t, float open)[] keys)
+    {
+        var top = new Keyframe[keys.Length];
+        var bottom = new Keyframe[keys.Length];
+        for (int i = 0; i < keys.Length; i++) { top[i] = K(keys[i].t, keys[i].open); bottom[i] = K(keys[i].t, -keys[i].open); }
+        return new AnimationClip(name).SetCurve("BladeTop", AnimatedProperty.Rotation, top).SetCurve("BladeBottom", AnimatedProperty.Rotation, bottom);
+    }
+
+    static AnimatorController MakeShears()
+    {
+        var c = new AnimatorController("Shears");
+        c.AddParameter("clean", AnimatorControllerParameterType.Bool);
+        c.AddParameter("Cut", AnimatorControllerParameterType.Trigger);
+        var idle = c.AddState("Idle", Blades("ShearsOpen", (0f, 14f)));
+        c.DefaultState = idle;
+        var working = c.AddState("Clean", Blades("ShearsReady", (0f, 14f)));
+        var cut = c.AddState("Cut", Blades("ShearsCut", (0f, 14f), (0.08f, 2f), (0.3f, 2f), (0.42f, 14f)));
+        idle.AddTransition(working).AddCondition(AnimatorConditionMode.If, "clean");
+        working.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "clean");
+        c.AddAnyStateTransition(cut).AddCondition(AnimatorConditionMode.If, "Cut");
+        cut.AddTransition(idle).WithExitTime(1f);
+        return c;
+    }
+
     /// <summary>A drag tool: the bool <paramref name="boolName"/> ("clean", "bPolish") rubs its "Picture" to and fro, or spins it at <paramref name="spin"/> degrees per second.</summary>
     public static AnimatorController Tool(string boolName, float spin)
     {

@@ -63,10 +63,13 @@ public abstract class WashTool : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             if (anim != null) return anim;
             anim = GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
-            anim.Controller ??= WashAnimators.Tool(AnimBool, WorkSpin);
+            anim.Controller ??= MakeController();
             return anim;
         }
     }
+
+    /// <summary>Builds the tool's animator controller.</summary>
+    protected virtual AnimatorController MakeController() => WashAnimators.Tool(AnimBool, WorkSpin);
 
     void SetWorking(bool on)
     {

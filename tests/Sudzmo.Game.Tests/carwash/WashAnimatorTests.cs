@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Carwash;
 
@@ -112,16 +113,20 @@ public class WashAnimatorTests
     }
 
     [Fact]
-    public void The_vehicle_drives_in_with_bDrive_and_stops_with_it()
+    public void The_vehicle_drives_in_with_bDrive_and_its_exhaust_smoke_and_stops_with_them()
     {
         using var w = new WashDriver(1, skipEntrance: false);
         var mv = GameObject.FindObjectOfType<MoveVehicle>()!;
+        var smoke = w.Car.Find("psExhaustSmoke")!.GameObject.GetComponent<ParticleSystem>()!;
+        Assert.False(smoke.EmissionEnabled);
         w.Step(1f);
         Assert.True(mv.newVehicleAnim!.GetBool("bDrive"));
         Assert.Equal("Drive", mv.newVehicleAnim.CurrentStateName);
+        Assert.True(smoke.EmissionEnabled);
         w.Step(3f);
         Assert.False(mv.newVehicleAnim.GetBool("bDrive"));
         Assert.Equal("Idle", mv.newVehicleAnim.CurrentStateName);
+        Assert.False(smoke.EmissionEnabled);
     }
 
     [Theory]
@@ -176,5 +181,43 @@ public class WashAnimatorTests
         for (int i = 0; i < 20; i++) engine.Tick(0.02f);
         Assert.Equal(0f, go.Transform.LocalScale.X, 2);
         Assert.False(picture.Enabled);
+    }
+
+    [Fact]
+    public void A_cut_fires_the_shears_Cut_trigger_which_snaps_the_blades_shut_and_open_again()
+    {
+        using var w = new WashDriver(1);
+        var g = w.Game;
+        w.Tap("btnCutBranches");
+        w.Step(0.2f);
+        var go = g.ShearsTool!;
+        var shears = go.GetComponent<Shears>()!;
+        var top = go.Transform.Find("BladeTop")!;
+        w.Step(0.1f);
+        Assert.Equal(14f, top.LocalRotation, 1);
+        var target = w.SolidPoints("Branches")[0];
+        var grip = new Vector3(shears.BladePoint, 0) - go.Transform.Position with { Z = 0 };
+        var at = w.Screen(go.Transform.Position);
+        w.Engine.Input.Push(InputEvent.Down(at));
+        w.Step(WashDriver.Dt);
+        for (int i = 1; i <= 3; i++) { w.Engine.Input.Push(InputEvent.Move(at + new Vector2(8 * i, 0))); w.Step(WashDriver.Dt); }
+        var seen = new HashSet<string>();
+        float closed = float.MaxValue;
+        for (int i = 0; i < 150 && shears.cuts == 0; i++)
+        {
+            var aim = w.Screen(target - grip);
+            w.Engine.Input.Push(InputEvent.Move(aim + new Vector2(i % 2, 0)));
+            w.Step(WashDriver.Dt);
+            seen.Add(shears.Anim.CurrentStateName);
+            closed = MathF.Min(closed, top.LocalRotation);
+        }
+        Assert.Equal(1, shears.cuts);
+        Assert.Contains("Clean", seen);
+        Assert.Contains("Cut", seen);
+        Assert.True(closed < 3f);
+        w.Engine.Input.Push(InputEvent.Up(w.Screen(go.Transform.Position)));
+        w.Step(0.6f);
+        Assert.Equal("Idle", shears.Anim.CurrentStateName);
+        Assert.Equal(14f, top.LocalRotation, 1);
     }
 }
