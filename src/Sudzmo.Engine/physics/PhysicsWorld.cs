@@ -58,6 +58,21 @@ public sealed partial class PhysicsWorld : EngineModule
         FillContactPool();
     }
 
+    protected internal override void OnCreated()
+    {
+        Engine.Scenes.SceneLoaded += onSceneLoaded ??= (_, _) => ForgetUnloaded();
+    }
+
+    Action<Scene, LoadSceneMode>? onSceneLoaded;
+
+    // Nothing the world keeps between steps may hold objects of a scene that is gone.
+    void ForgetUnloaded()
+    {
+        // The last query's hits stay in these buffers until the next query of the same kind.
+        rayHits.Clear();
+        overlapHits.Clear();
+    }
+
     /// <summary>How many contacts the world keeps ready before its first step.</summary>
     public const int ReservedContacts = 96;
 
@@ -147,6 +162,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     protected internal override void OnShutdown()
     {
+        if (onSceneLoaded != null) Engine.Scenes.SceneLoaded -= onSceneLoaded;
         world.Clear();
     }
 

@@ -31,6 +31,8 @@ public sealed class Shop : Behaviour
 
     [NonSerialized] Coroutine? countUp, happy;
     [NonSerialized] bool duplicate;
+    [NonSerialized] Action<Scene, LoadSceneMode>? onLoaded;
+    [NonSerialized] Action<Scene>? onUnloaded;
 
     static readonly WaitForSeconds countStep = new(0.05f), happyDelay = new(0.1f), happyTime = new(2.25f);
 
@@ -45,11 +47,31 @@ public sealed class Shop : Behaviour
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         GameData.Init();
+        // This object outlives scenes; labels of a scene that is gone must not keep it alive.
+        onLoaded = (_, _) => ForgetGoneLabels();
+        onUnloaded = _ => ForgetGoneLabels();
+        Engine.Scenes.SceneLoaded += onLoaded;
+        Engine.Scenes.SceneUnloaded += onUnloaded;
     }
 
     protected override void OnDestroy()
     {
+        if (onLoaded != null) Engine.Scenes.SceneLoaded -= onLoaded;
+        if (onUnloaded != null) Engine.Scenes.SceneUnloaded -= onUnloaded;
         if (Instance == this && !duplicate) Instance = null;
+    }
+
+    void ForgetGoneLabels()
+    {
+        if (AnyGone(txtDispalyStars)) txtDispalyStars = null;
+        if (AnyGone(txtFields)) txtFields = null;
+    }
+
+    static bool AnyGone(Text[]? labels)
+    {
+        if (labels == null) return false;
+        foreach (var t in labels) if (t == null || !Alive(t)) return true;
+        return false;
     }
 
     /// <summary>Counts the labels of <see cref="txtFields"/> up from <paramref name="value"/> by <paramref name="val"/>, each showing <paramref name="message"/> and the number.</summary>

@@ -33,6 +33,7 @@ public sealed class LevelTransition : Behaviour
     // A curtain load whose scene has not opened the curtain yet, and since when (real time).
     [NonSerialized] bool awaitingShow;
     [NonSerialized] float loadedAt;
+    [NonSerialized] Action<Scene, LoadSceneMode>? onLoaded;
 
     /// <summary>Seconds after a curtain load after which the curtain opens by itself when the new scene never asked.</summary>
     public const float OpenByItselfAfter = 3f;
@@ -60,10 +61,15 @@ public sealed class LevelTransition : Behaviour
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         anim ??= GetComponent<Animator>();
+        // The blocker belongs to a scene and is found again in the next one; holding the old one
+        // would keep its whole scene alive.
+        onLoaded = (_, _) => { if (BlockAll != null && !Alive(BlockAll)) BlockAll = null; };
+        Engine.Scenes.SceneLoaded += onLoaded;
     }
 
     protected override void OnDestroy()
     {
+        if (onLoaded != null) Engine.Scenes.SceneLoaded -= onLoaded;
         if (instance == this) instance = null;
     }
 
