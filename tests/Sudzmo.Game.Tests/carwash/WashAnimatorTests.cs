@@ -250,4 +250,31 @@ public class WashAnimatorTests
         Assert.NotEqual("Active", pump.Anim.CurrentStateName);
         Assert.Equal(0f, handle.LocalPosition.Y, 3);
     }
+
+    [Fact]
+    public void Taking_a_tool_out_replays_the_hint_hands_tap_from_the_start_and_hides_it_after()
+    {
+        using var w = new WashDriver(1);
+        w.Tap("btnCleanLeaves");
+        var hint = w.Game.hand!.GetComponent<HintHand>()!;
+        Assert.True(hint.GameObject.ActiveSelf);
+        var home = hint.Transform.LocalPosition;
+        float deepest = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            w.Step(WashDriver.Dt);
+            deepest = MathF.Min(deepest, hint.Transform.LocalPosition.Y - home.Y);
+        }
+        Assert.Equal("Tap", hint.anim!.CurrentStateName);
+        Assert.True(deepest < -0.2f);
+        w.Step(2.4f);
+        Assert.False(hint.GameObject.ActiveSelf);
+
+        // Again from the start: the hand is back at its spot and taps anew.
+        w.Tap("btnCutBranches");
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Equal(home, hint.Transform.LocalPosition);
+        w.Step(WashDriver.Dt);
+        Assert.True(hint.anim.NormalizedTime < 0.2f);
+    }
 }
