@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Game.Carwash;
@@ -16,6 +17,37 @@ public sealed class RotatingBrush : Behaviour
     public Vector3 RestPosition = new(0, 0, 0);
 
     [NonSerialized] Transform? roller, cleaning;
+    [NonSerialized] Animator? animator;
+
+    /// <summary>The brush's animator (bool "bClean" spins the rollers).</summary>
+    public Animator Anim
+    {
+        get
+        {
+            if (animator != null) return animator;
+            animator = GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+            animator.Controller ??= Controller.Value;
+            return animator;
+        }
+    }
+
+    static readonly Lazy<AnimatorController> Controller = new(MakeController, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // The three rollers turn at 540 degrees a second while the brush cleans.
+    static AnimatorController MakeController()
+    {
+        var c = new AnimatorController("RotatingBrush");
+        c.AddParameter("bClean", AnimatorControllerParameterType.Bool);
+        var spin = new AnimationClip("BrushSpin", loop: true);
+        for (int i = 1; i <= 3; i++)
+            spin.SetCurve("rod1/rod2/part1Holder/Bristles" + i, AnimatedProperty.Rotation, new Keyframe(0, 0f), new Keyframe(360f / 540f, 360f));
+        var idle = c.AddState("Idle");
+        c.DefaultState = idle;
+        var clean = c.AddState("Clean", spin);
+        idle.AddTransition(clean).AddCondition(AnimatorConditionMode.If, "bClean");
+        clean.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "bClean");
+        return c;
+    }
 
     Transform? Roller => roller ??= Transform.Find("rod1/rod2/part1Holder");
 
@@ -29,6 +61,7 @@ public sealed class RotatingBrush : Behaviour
     {
         Transform.Position = RestPosition;
         bClean = true;
+        Anim.SetBool("bClean", true);
         SetRoller(SweepFrom);
     }
 
@@ -40,7 +73,11 @@ public sealed class RotatingBrush : Behaviour
     }
 
     /// <summary>Stops the brush.</summary>
-    public void End() => bClean = false;
+    public void End()
+    {
+        bClean = false;
+        Anim.SetBool("bClean", false);
+    }
 
     void SetRoller(float worldX)
     {
@@ -48,17 +85,5 @@ public sealed class RotatingBrush : Behaviour
         if (r == null) return;
         var p = r.Position;
         r.Position = new Vector3(worldX, p.Y, p.Z);
-    }
-
-    protected override void Update()
-    {
-        if (!bClean) return;
-        var r = Roller;
-        if (r == null) return;
-        for (int i = 0; i < r.ChildCount; i++)
-        {
-            var c = r.GetChild(i);
-            if (c.GameObject.Name == "Bristles") c.LocalRotation += 540f * Engine.Time.DeltaTime;
-        }
     }
 }

@@ -420,7 +420,7 @@ public static class GameplayScene
         Sprite("Frame", part, WashArt.BrushFrame, new Vector3(0, -4.9f, 0), 86);
         for (int i = 0; i < 3; i++)
         {
-            var b = Sprite("Bristles", part, WashArt.BrushRoller, new Vector3(0, -2.7f + i * 1.35f, -0.1f), 87);
+            var b = Sprite("Bristles" + (i + 1), part, WashArt.BrushRoller, new Vector3(0, -2.7f + i * 1.35f, -0.1f), 87);
             b.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         }
         Child("CleaningPosition", part, Vector3.Zero);

@@ -277,4 +277,26 @@ public class WashAnimatorTests
         w.Step(WashDriver.Dt);
         Assert.True(hint.anim.NormalizedTime < 0.2f);
     }
+
+    [Fact]
+    public void The_rotating_brush_spins_its_rollers_while_bClean_is_set_and_stops_after_its_run()
+    {
+        using var w = new WashDriver(3, seed: 2);
+        var g = w.Game;
+        foreach (var n in new[] { 3, 4, 6 }) w.UseTool(n);
+        var brush = g.RotatingBrush2!.GetComponent<RotatingBrush>()!;
+        var roller = g.RotatingBrush2.Transform.Find("rod1/rod2/part1Holder/Bristles2")!;
+        bool spun = false;
+        for (int i = 0; i < 120; i++)
+        {
+            float before = roller.LocalRotation;
+            w.Step(WashDriver.Dt);
+            if (brush.Anim.CurrentStateName == "Clean" && roller.LocalRotation != before) spun = true;
+        }
+        Assert.True(brush.Anim.GetBool("bClean"));
+        Assert.True(spun);
+        w.Step(14f);
+        Assert.Equal(5, g.starsRotatingBrush);
+        Assert.False(brush.Anim.GetBool("bClean"));
+    }
 }
