@@ -368,16 +368,22 @@ public static class GameplayScene
         hose.water = water;
         hose.RestPosition = new Vector3(-3f, 1.5f, -2);
         hose.reel = reel.Transform;
-        var line = reel.AddComponent<LineRenderer>();
-        line.StartWidth = line.EndWidth = 0.16f;
-        line.StartColor = line.EndColor = Color.Hex("#2E9E44");
-        line.SortingOrder = 81;
-        hose.hoseLine = line;
+        hose.hoseLine = HoseLine(reel, 0.16f, "#2E9E44");
         hose.compressorSprites = [reel.GetComponent<SpriteRenderer>()!, nozzle.GetComponent<SpriteRenderer>()!];
         hose.splash = WashEffects.Make(null, "HoseSplash", WashArt.WaterDrop, 0.5f, new MinMaxFloat(1.5f, 3.5f), new MinMaxFloat(0.1f, 0.22f), 0.8f, Color.White, null, 150, 77);
         foreach (var s in hose.compressorSprites) s.Enabled = false;
         nozzle.GetComponent<CircleCollider2D>()!.Enabled = false;
         return nozzle;
+    }
+
+    // The hose from the machine to the nozzle, drawn just under the tool.
+    static LineRenderer HoseLine(GameObject machine, float width, string hex)
+    {
+        var line = machine.AddComponent<LineRenderer>();
+        line.StartWidth = line.EndWidth = width;
+        line.StartColor = line.EndColor = Color.Hex(hex);
+        line.SortingOrder = 81;
+        return line;
     }
 
     static GameObject BuildGun(Transform parent)
@@ -399,11 +405,7 @@ public static class GameplayScene
         gun.water = water;
         gun.RestPosition = new Vector3(3f, 1.5f, -2);
         gun.compressor = box.Transform;
-        var line = box.AddComponent<LineRenderer>();
-        line.StartWidth = line.EndWidth = 0.14f;
-        line.StartColor = line.EndColor = Color.Hex("#1D2B53");
-        line.SortingOrder = 81;
-        gun.hoseLine = line;
+        gun.hoseLine = HoseLine(box, 0.14f, "#1D2B53");
         gun.compressorSprites = [box.GetComponent<SpriteRenderer>()!, gunGo.GetComponent<SpriteRenderer>()!];
         gun.splash = WashEffects.Make(null, "GunSplash", WashArt.WaterDrop, 0.4f, new MinMaxFloat(2f, 4f), new MinMaxFloat(0.08f, 0.18f), 0.8f, Color.White, null, 120, 77);
         foreach (var s in gun.compressorSprites) s.Enabled = false;
