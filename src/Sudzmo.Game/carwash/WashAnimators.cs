@@ -19,6 +19,11 @@ public static class WashAnimators
     /// <summary>One star of a tool button: the bool "starAchieved" pops it in.</summary>
     public static AnimatorController Star => star.Value;
 
+    static readonly Lazy<AnimatorController> hoseJet = new(MakeHoseJet, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The hose's water jet: while it is on it plays "WashWithWater", its "Seg" segments rippling down the jet.</summary>
+    public static AnimatorController HoseJet => hoseJet.Value;
+
     /// <summary>The wash vehicle: the bool "bDrive" turns its wheels.</summary>
     public static AnimatorController Vehicle => vehicle.Value;
 
@@ -61,6 +66,23 @@ public static class WashAnimators
         var on = c.AddState("Achieved", Scale("StarAchieved", "", K(0, 0.2f), K(0.24f, 1.12f), K(0.35f, 1f)));
         off.AddTransition(on).AddCondition(AnimatorConditionMode.If, "starAchieved");
         on.AddTransition(off).AddCondition(AnimatorConditionMode.IfNot, "starAchieved");
+        return c;
+    }
+
+    static AnimatorController MakeHoseJet()
+    {
+        var c = new AnimatorController("HoseJet");
+        // The jet swells a little and its drops pulse one after another, so the water reads as flowing.
+        var clip = new AnimationClip("WashWithWater", loop: true)
+            .SetCurve("", AnimatedProperty.ScaleX, K(0, 1f), K(0.15f, 1.08f), K(0.3f, 1f));
+        for (int i = 0; i < WaterHose.JetSegments; i++)
+        {
+            float t0 = 0.02f + i * 0.06f;
+            var keys = new[] { K(0, 0.8f), K(t0, 0.8f), K(t0 + 0.05f, 1.15f), K(t0 + 0.1f, 0.8f), K(0.3f, 0.8f) };
+            var path = "Seg" + (i + 1);
+            clip.SetCurve(path, AnimatedProperty.ScaleX, keys).SetCurve(path, AnimatedProperty.ScaleY, keys);
+        }
+        c.DefaultState = c.AddState("WashWithWater", clip);
         return c;
     }
 

@@ -10,6 +10,9 @@ namespace Sudzmo.Game.Carwash;
 /// <summary>Tool 03: the water hose. Its jet washes the mud off: the mud thins where the water lands, and every fourth pass over a patch washes it away.</summary>
 public sealed class WaterHose : SprayTool
 {
+    /// <summary>How many "Seg" drops make up the jet (children "Seg1" … of the water picture).</summary>
+    public const int JetSegments = 4;
+
     /// <summary>Pass counts of the mud patches "Dirt1" … "Dirt5".</summary>
     public int dirt1Status, dirt2Status, dirt3Status, dirt4Status, dirt5Status;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
@@ -359,6 +360,10 @@ public static class GameplayScene
         nozzle.AddComponent<CircleCollider2D>().Radius = 0.8f;
         var water = Sprite("Water", nozzle.Transform, WashArt.WaterStream, new Vector3(0, -0.85f, 0), 78);
         water.Transform.LocalScale = new Vector3(1f, 0.75f, 1);
+        // The jet's segments, rippling down it while the animator plays "WashWithWater".
+        for (int i = 0; i < WaterHose.JetSegments; i++)
+            Sprite("Seg" + (i + 1), water.Transform, WashArt.WaterDrop, new Vector3(0, 0.6f - i * 0.55f, 0), 79).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        water.AddComponent<Animator>().Controller = WashAnimators.HoseJet;
         water.SetActive(false);
         var test = new GameObject("TestPos");
         test.Transform.SetParent(nozzle.Transform, false);

@@ -299,4 +299,35 @@ public class WashAnimatorTests
         Assert.Equal(5, g.starsRotatingBrush);
         Assert.False(brush.Anim.GetBool("bClean"));
     }
+
+    [Fact]
+    public void The_hose_jet_plays_WashWithWater_while_pressed_its_Seg_drops_rippling_and_stops_with_the_water()
+    {
+        using var w = new WashDriver(1);
+        w.Tap("btnCleanDirt");
+        var hose = w.Game.Hose!;
+        var water = hose.water!;
+        var segs = Enumerable.Range(1, WaterHose.JetSegments).Select(n => water.Transform.Find("Seg" + n)!).ToArray();
+        Assert.False(water.ActiveInHierarchy);
+
+        var at = w.Screen(hose.Transform.Position);
+        w.Engine.Input.Push(InputEvent.Down(at));
+        w.Engine.Tick(1 / 60f);
+        Assert.True(water.ActiveInHierarchy);
+        var anim = water.GetComponent<Animator>()!;
+        float low = float.MaxValue, high = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Engine.Tick(1 / 60f);
+            Assert.Equal("WashWithWater", anim.CurrentStateName);
+            low = MathF.Min(low, segs[1].LocalScale.X);
+            high = MathF.Max(high, segs[1].LocalScale.X);
+        }
+        // Each drop swells in its turn: the jet reads as flowing water, not a still picture.
+        Assert.True(high - low > 0.2f, $"drop scale only moved between {low} and {high}");
+
+        w.Engine.Input.Push(InputEvent.Up(at));
+        w.Engine.Tick(1 / 60f);
+        Assert.False(water.ActiveInHierarchy);
+    }
 }
