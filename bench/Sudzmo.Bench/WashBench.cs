@@ -35,7 +35,7 @@ public sealed class WashBench : IBenchSuite
         var game = Gameplay.Instance!;
         var hose = game.Hose!;
 
-        double idleUs = Measure(engine, frames, null, out double idleAlloc);
+        double idleUs = FrameTiming.Measure(engine, frames, null, out double idleAlloc);
 
         game.CleanDirt();
         engine.Tick(1f / 60);
@@ -53,7 +53,7 @@ public sealed class WashBench : IBenchSuite
             engine.Input.Push(InputEvent.Move(new Vector2(x, press.Y - 60)));
             hose.dirt1Status = hose.dirt2Status = hose.dirt3Status = hose.dirt4Status = hose.dirt5Status = 0;
         };
-        double sprayUs = Measure(engine, frames, spraying, out double sprayAlloc);
+        double sprayUs = FrameTiming.Measure(engine, frames, spraying, out double sprayAlloc);
         yield return new Figure("wash frame, hose spraying over the mud", sprayUs, "us", idleUs, sprayUs / idleUs, Budget: 2000);
         float left = 0;
         for (int i = 0; i < dirt.ChildCount; i++) left += dirt.GetChild(i).GameObject.GetComponent<DirtMask>()?.Coverage ?? 0;
@@ -82,18 +82,5 @@ public sealed class WashBench : IBenchSuite
         engine.Tick(1f / 60);
         Log.Enabled = true;
         try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
-
-    static double Measure(GameEngine engine, int frames, Action? perFrame, out double allocPerFrame)
-    {
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        var sw = new Stopwatch();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < frames; i++) { perFrame?.Invoke(); engine.Tick(1f / 60); }
-        sw.Stop();
-        allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
-        return sw.Elapsed.TotalMilliseconds * 1000 / frames;
     }
 }
