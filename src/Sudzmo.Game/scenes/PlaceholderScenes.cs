@@ -12,9 +12,8 @@ namespace Sudzmo.Game.Scenes;
 
 /// <summary>
 /// The scenes of the flow whose content later parts of the game bring: the scene after the
-/// start-up (for now a short "get ready" screen that leads on to the home screen), the wash salon
-/// showing the chosen vehicle, the two test-drive roads and the machine-world and menu names, each
-/// a bright "coming soon" screen with a way back.
+/// start-up (for now a short "get ready" screen that leads on to the home screen) and the
+/// machine-world and menu names, each a bright "coming soon" screen with a way back.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -33,17 +32,6 @@ public static class PlaceholderScenes
         Label(root, "Title", "Let's get sudsy!", new Vector2(0, -260), new Vector2(1400, 150), 110, Color.White);
         Popups.BuildBlockAll(root);
         Tween.DelayedCall(mascot.GameObject, IntroSeconds, () => GameEngine.Current?.Scenes.LoadScene(HomeScreenScene.Name));
-    });
-
-    /// <summary>A test-drive road with the chosen vehicle and a way back to the selection.</summary>
-    public static SceneDefinition Road(string name, bool snow) => new(name, _ =>
-    {
-        var (root, canvas) = Screen(snow ? "#EEF6FF" : "#D9F4FF", FlowArt.RoadBackdrop(snow));
-        int itemNo = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
-        var car = Picture("Vehicle", root, RoadCar(itemNo), new Vector2(-500, -280), new Vector2(560, 280));
-        Tween.MoveAnchoredX(car.GameObject, 500, 4f).SetEase(Ease.InOutSine).SetLoopPingPong();
-        Sign(root, snow ? "Snowy road coming soon!" : "Forest road coming soon!");
-        Back(canvas, root, SelectCarScene.Name, viaCurtain: false);
     });
 
     /// <summary>A named screen of a later part, with a way back to the home screen.</summary>
@@ -84,7 +72,4 @@ public static class PlaceholderScenes
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
         Popups.BuildBlockAll(root);
     }
-
-    static Sprite RoadCar(int itemNo) => ArtCache.Sprite("flow/road-car-" + itemNo, 560, 280, p =>
-        VehiclePreview.DrawVehicle(p.Canvas, VehicleModels.Art(itemNo), 280, 200, 80f, VehiclePreview.Layers.Clean));
 }
