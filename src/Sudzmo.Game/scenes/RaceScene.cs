@@ -87,6 +87,7 @@ public static class RaceScene
 
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
+        RaceHazards.Build(engine, theme, bubble);
         var pause = new GameObject("Pause").AddComponent<Pause>();
         var back = camGo.AddComponent<RaceBackButton>();
         back.pause = pause;

@@ -1,0 +1,47 @@
+using System.Collections;
+using System.Numerics;
+using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Physics;
+using Sudzmo.Engine.Render;
+
+namespace Sudzmo.Game.Race;
+
+/// <summary>
+/// A stretch of road where a stream of tappable soap bubbles floats up in front of the car as it
+/// arrives, each in the next colour of the race's bubble palette. It acts once.
+/// </summary>
+public sealed class BubbleSpawn : Behaviour, ITriggerEnter2D
+{
+    /// <summary>The tappable bubble template.</summary>
+    public GameObject? bubble;
+
+    /// <summary>Where the bubbles appear, relative to this zone.</summary>
+    public Vector2[] Offsets = [];
+
+    [NonSerialized] bool done;
+
+    // One bubble at a time: each takes its colour when it starts, before the palette moves on.
+    static readonly WaitForSeconds gap = new(0.15f);
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (done || bubble == null || !Pickup.IsCar(other)) return;
+        done = true;
+        StartCoroutine(Release());
+    }
+
+    IEnumerator Release()
+    {
+        var p = Transform.Position;
+        foreach (var o in Offsets)
+        {
+            var load = BubbleLoad.instance;
+            int n = load?.CheckColor.Length ?? 0;
+            if (load != null && n > 0) load.ColorCount = (load.ColorCount + 1) % n;
+            var copy = GameObject.Instantiate(bubble!, new Vector3(p.X + o.X, p.Y + o.Y, 0f), 0f);
+            if (load != null && n > 0 && copy.GetComponent<SpriteRenderer>() is { } r) r.Color = load.CheckColor[load.ColorCount];
+            copy.SetActive(true);
+            yield return gap;
+        }
+    }
+}
