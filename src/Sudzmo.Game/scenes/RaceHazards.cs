@@ -121,11 +121,14 @@ public static class RaceHazards
 
     static void FuelCan(Transform root, RaceTheme theme, float x)
     {
-        var can = SpriteObject(root, "FuelCan" + (int)x, HazardArt.FuelCan, new Vector2(x, theme.Height(x) + 1.5f), 30);
+        var can = new GameObject("FuelCan" + (int)x);
+        can.Transform.SetParent(root, false);
+        can.Transform.Position = new Vector3(x, theme.Height(x) + 1.5f, 0f);
         Trigger(can, new BoxCollider2D { Size = new Vector2(1.1f, 1.3f) });
         var item = can.AddComponent<ScoreItem>();
         item.type = ScoreType.Fuel;
-        can.AddComponent<hearteffect>();
+        // The picture beats, not the trigger: a collider that changes size is rebuilt every frame.
+        SpriteObject(can.Transform, "Picture", HazardArt.FuelCan, new Vector2(x, theme.Height(x) + 1.5f), 30).AddComponent<hearteffect>();
     }
 
     static void DriveBubble(Transform root, RaceTheme theme, float x, int index, Templates t)
@@ -146,8 +149,8 @@ public static class RaceHazards
         Trigger(zone, new BoxCollider2D { Size = new Vector2(1.5f, 16f) });
         var spawn = zone.AddComponent<BubbleSpawn>();
         spawn.bubble = t.TapBubble;
-        // In front of the car, in the upper half of the view, where a finger can reach them.
-        spawn.Offsets = [new(9f, 3f), new(12f, 4.5f), new(15f, 2.5f), new(18f, 5f), new(21f, 3.5f), new(24f, 4.8f)];
+        // Over the road ahead of the car, rising into the sky where a finger can reach them.
+        spawn.Offsets = [new(-2f, -1f), new(2f, 0.5f), new(6f, -1.5f), new(9f, 1f), new(12f, -0.5f), new(4f, 2.5f)];
     }
 
     static GameObject TapBubbleTemplate(GameObject burst)
@@ -233,10 +236,11 @@ public static class RaceHazards
         var controller = controllerGo.AddComponent<Stone_Controller>();
         controller.Stones = t.Stones;
         // The stones drop well ahead of the car and over a downhill stretch, so they roll away.
-        float px = DownhillAfter(theme, x + 16f, 24f);
+        // The car covers some 50 units before the first stone lands, so they drop that far ahead.
+        float px = DownhillAfter(theme, x + 50f, 24f);
         var point = new GameObject("Point");
         point.Transform.SetParent(controllerGo.Transform, false);
-        point.Transform.Position = new Vector3(px, theme.Height(px) + 14f, 0);
+        point.Transform.Position = new Vector3(px, theme.Height(px) + 10f, 0);
         controller.Point = point.Transform;
 
         var zone = new GameObject("Stone_enter");
@@ -378,6 +382,8 @@ public static class RaceHazards
 
     static void Trigger(GameObject go, Collider2D collider)
     {
+        // Off the ray casts, so the car's ground probe never takes a coin or a bubble for the road.
+        go.Layer = Physics2D.IgnoreRaycastLayer;
         collider.IsTrigger = true;
         go.AddComponent(collider);
     }

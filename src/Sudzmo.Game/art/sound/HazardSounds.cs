@@ -27,8 +27,8 @@ internal static class HazardSounds
     public static AudioClip BoxBlast()
     {
         var x = Buffer(0.9f);
-        Add(x, Kick(1.2f), 0);
-        Add(x, NoiseBurst(0.6f, FilterMode.BandPass, 1400f, 0.8f, Envelope.Pluck(0.003f, 0.18f), NoiseColor.Pink, 43), 0, 0.8f);
+        Add(x, Kick(0.5f), 0);
+        Add(x, NoiseBurst(0.6f, FilterMode.BandPass, 1400f, 0.8f, Envelope.Pluck(0.003f, 0.22f), NoiseColor.White, 43), 0, 1.6f);
         var clack = new Oscillator(Waveform.Triangle);
         for (int k = 0; k < 5; k++)
         {
@@ -48,9 +48,11 @@ internal static class HazardSounds
         for (int i = 0; i < x.Length; i++)
         {
             float t = Time(i);
-            x[i] = osc.Next(Dsp.Glide(110f, 55f, t / 0.1f)) * MathF.Exp(-t / 0.08f);
+            x[i] = 0.4f * osc.Next(Dsp.Glide(150f, 70f, t / 0.1f)) * MathF.Exp(-t / 0.05f);
         }
-        Add(x, NoiseBurst(0.4f, FilterMode.BandPass, 2600f, 1.2f, Envelope.Pluck(0.002f, 0.09f), NoiseColor.White, 47), 0, 0.45f);
+        // Gravel rattling after the thud: a few little stones knocking.
+        Add(x, NoiseBurst(0.4f, FilterMode.BandPass, 2600f, 1.2f, Envelope.Pluck(0.002f, 0.12f), NoiseColor.White, 47), 0, 1.4f);
+        for (int k = 0; k < 4; k++) Add(x, Blip(900f + 400f * Hash(k), 700f, 0.04f, 0.01f), Dsp.Samples(0.05f + k * 0.06f), 0.3f);
         return AudioClip.Mono(SoundNames.Stone, Finish(x, 0.75f, 8, 600));
     }
 
