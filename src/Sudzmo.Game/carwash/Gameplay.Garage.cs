@@ -5,7 +5,6 @@ using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;

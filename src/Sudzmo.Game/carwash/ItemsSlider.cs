@@ -108,9 +108,9 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     int ModelCount => ItemPrefabs.Length;
 
-    protected override void OnAttached() => Engine.Module<EventSystem>().AddHitTarget(this);
+    protected override void OnAttached() => Engine.Input.AddHitTarget(this);
 
-    protected override void OnDetached() => Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+    protected override void OnDetached() => Engine.FindModule<InputState>()?.RemoveHitTarget(this);
 
     [NonSerialized] Action<int>? followBalance;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;

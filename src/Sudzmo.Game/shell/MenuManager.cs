@@ -4,7 +4,6 @@ using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
