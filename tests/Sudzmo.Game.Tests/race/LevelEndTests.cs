@@ -72,6 +72,23 @@ public sealed class LevelEndTests
         Assert.Equal(132, PlayerPrefs.GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 0, int.MaxValue)]
+    [InlineData(25, int.MaxValue - 10, int.MaxValue)]
+    public void An_absurd_reward_or_balance_saturates_instead_of_wrapping_negative(int washStars, int balance, int paidTo)
+    {
+        using var run = new RaceRun(collectedStars: washStars);
+        PlayerPrefs.SetInt("coins", balance);
+        var panel = Win(run);
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        panel.DoubleCoin();
+        BubbleLoad.instance!.DoubleCoins();
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        BubbleLoad.instance.LoadSelectionScene();
+        Assert.Equal(paidTo, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(paidTo, GameData.TotalStars);
+    }
+
     [Fact]
     public void Retry_pays_once_marks_first_time_and_the_next_win_pays_six()
     {
