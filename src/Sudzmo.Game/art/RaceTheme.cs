@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Game.Art;
 

@@ -1,5 +1,5 @@
 using Sudzmo.Game.Art;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;
 

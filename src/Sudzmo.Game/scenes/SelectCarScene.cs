@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
@@ -121,6 +124,9 @@ public static class SelectCarScene
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
         select.txtDispalyStars = [stars];
+        // Both follow the star balance; the count-up of a race's pay-out holds the top label back.
+        stars.GameObject.AddComponent<BalanceLabel>();
+        totalCoins.GameObject.AddComponent<BalanceLabel>();
         items.unlockpanle = NotEnoughPanel(root);
 
         // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.

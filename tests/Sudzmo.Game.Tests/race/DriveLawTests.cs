@@ -1,5 +1,5 @@
 using Sudzmo.Game.Art;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Game.Race;
 

@@ -1,6 +1,6 @@
 using Sudzmo.Game.Art;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Race;
