@@ -1,7 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
-using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;
 
@@ -24,9 +23,8 @@ public sealed class CoinAdd_Controller : Behaviour, ITriggerEnter2D
         if (!OnStart)
         {
             coinPlayAudio?.Play();
-            int total = (int)Math.Clamp((long)PlayerPrefs.GetInt(PrefKeys.Coins, 0) + score, 0L, int.MaxValue);
-            PlayerPrefs.SetInt(PrefKeys.Coins, total);
-            if (coinText != null) coinText.Content = NumberText.Of(total);
+            Wallet.Coins.Earn(score);
+            if (coinText != null) coinText.Content = NumberText.Of(Wallet.Coins.Balance);
             extraCoin?.SetActive(false);
         }
         GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Game.Tests.Race;
 

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 
 namespace Sudzmo.Game.Shell.Decor;
