@@ -62,6 +62,7 @@ public static class HomeScreenScene
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
 
         var loading = Stretched("Loading", root);
         loading.AddComponent<Image>().Sprite = FlowArt.SplashBackdrop;
