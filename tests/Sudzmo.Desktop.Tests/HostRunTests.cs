@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Sudzmo.Desktop;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Render;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Engine.Storage;
 

@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;

@@ -1,6 +1,8 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Game.Race;

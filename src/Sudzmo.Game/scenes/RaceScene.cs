@@ -1,7 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;

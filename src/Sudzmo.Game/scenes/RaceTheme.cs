@@ -1,5 +1,6 @@
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;

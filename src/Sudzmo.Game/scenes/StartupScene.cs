@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;

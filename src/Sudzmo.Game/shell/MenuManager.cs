@@ -1,6 +1,10 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;

@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Game.Race;
 

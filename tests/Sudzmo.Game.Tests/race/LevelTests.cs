@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Race;

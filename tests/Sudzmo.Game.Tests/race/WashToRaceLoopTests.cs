@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Race;

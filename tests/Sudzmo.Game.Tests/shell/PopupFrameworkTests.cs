@@ -1,4 +1,6 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;

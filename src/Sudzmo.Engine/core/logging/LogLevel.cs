@@ -1,0 +1,6 @@
+using System.Text;
+
+namespace Sudzmo.Engine.Core.Logging;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }
