@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;
 

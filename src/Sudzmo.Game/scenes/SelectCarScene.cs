@@ -124,6 +124,9 @@ public static class SelectCarScene
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
         select.txtDispalyStars = [stars];
+        // Both follow the star balance; the count-up of a race's pay-out holds the top label back.
+        stars.GameObject.AddComponent<BalanceLabel>();
+        totalCoins.GameObject.AddComponent<BalanceLabel>();
         items.unlockpanle = NotEnoughPanel(root);
 
         // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.

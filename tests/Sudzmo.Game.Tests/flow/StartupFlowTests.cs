@@ -71,6 +71,19 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(2, SplashScene.instance!.appStartedNumber);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_launch_counter_stops_at_the_largest_int_instead_of_wrapping(int stored, int next)
+    {
+        PlayerPrefs.SetInt("appStartedNumber", stored);
+        w.Boot();
+        Assert.Equal(next, PlayerPrefs.GetInt("appStartedNumber"));
+        w.Relaunch();
+        w.Boot();
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt("appStartedNumber"));
+    }
+
     [Fact]
     public void A_start_at_any_scene_has_the_persistent_objects_and_a_later_scene_brings_no_second_copy()
     {

@@ -1,3 +1,4 @@
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Game.Race;
 

@@ -8,6 +8,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly string path;
     readonly long maxBytes;
     StreamWriter? writer;
+    char[] line = new char[256];
 
     /// <summary>Opens (or creates) the log file.</summary>
     public FileLogSink(string path, long maxBytes = 1 << 20)
@@ -28,7 +29,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (this)
         {
             if (writer == null) return;
-            writer.WriteLine(Log.Format(entry));
+            // Formatted into a kept buffer: a log line on the main thread allocates nothing.
+            int n = Log.FormatInto(entry, ref line);
+            writer.WriteLine(line.AsSpan(0, n));
             if (writer.BaseStream.Length > maxBytes) Rotate();
         }
     }
