@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Frame;
@@ -51,10 +50,13 @@ public sealed class CrossPromotionScene : Behaviour
     /// <summary>The scene the play button opens.</summary>
     public const string HomeScene = "MainScene";
 
+    // A copy keeps the name of its slot ("Temp1" … "Temp4", "Temp21" and "Temp22"), so reusing it costs nothing.
+    static readonly string[] smallNames = ["Temp1", "Temp2", "Temp3", "Temp4"], bigNames = ["Temp21", "Temp22"];
     [NonSerialized] readonly GameObject?[] smallPool = new GameObject?[SmallPoolSize];
     [NonSerialized] readonly GameObject?[] bigPool = new GameObject?[2];
     [NonSerialized] RectTransform? rightGird, top;
     [NonSerialized] float idle;
+    [NonSerialized] PrivacyPanel_CB? privacy;
     [NonSerialized] bool leaving;
     [NonSerialized] Action? afterFloatIn, afterStrike, afterRise, nextSmall;
 
@@ -71,6 +73,7 @@ public sealed class CrossPromotionScene : Behaviour
         afterStrike = Rise;
         afterRise = Arrived;
         nextSmall = MakeSmallBubble;
+        privacy = GameObject.FindObjectOfType<PrivacyPanel_CB>();
         MakeSmallBubble();
         MakeBigBubble();
     }
@@ -87,7 +90,7 @@ public sealed class CrossPromotionScene : Behaviour
         if (leaving || idleSeconds <= 0f) return;
         if (GameInput.TouchCount > 0 || GameInput.GetMouseButton(0)) idle = 0f;
         // The consent question must be answered first, however long it takes.
-        if (GameObject.FindObjectOfType<PrivacyPanel_CB>() is { } privacy && privacy.IsShowing) { idle = 0f; return; }
+        if (privacy != null && privacy.IsShowing) { idle = 0f; return; }
         idle += Engine.Time.UnscaledDeltaTime;
         if (idle >= idleSeconds) PlayButton();
     }
@@ -111,7 +114,7 @@ public sealed class CrossPromotionScene : Behaviour
         if (SmallBubble == null || rightGird == null) return;
         Counter++;
         var copy = Reuse(smallPool, (Counter - 1) % SmallPoolSize, SmallBubble, rightGird);
-        copy.Name = "Temp" + Counter.ToString(CultureInfo.InvariantCulture);
+        copy.Name = smallNames[(Counter - 1) % SmallPoolSize];
         Temp = copy;
         float x = Rng.Range(-400f, 1000f);
         Tween.MoveAnchored(copy, new Vector2(x, 1100f), 2f).SetEase(Ease.Linear);
@@ -125,7 +128,7 @@ public sealed class CrossPromotionScene : Behaviour
         if (CrossPromotionBubble == null || top == null) return;
         Counter2++;
         var copy = Reuse(bigPool, (Counter2 - 1) % bigPool.Length, CrossPromotionBubble, top);
-        copy.Name = "Temp2" + Counter2.ToString(CultureInfo.InvariantCulture);
+        copy.Name = bigNames[(Counter2 - 1) % bigNames.Length];
         SetButtonInteractable(copy, false);
         Temp2 = copy;
         Tween.MoveAnchored(copy, new Vector2(Position1.X, Position1.Y), 2f).SetEase(Ease.Linear).SetOnComplete(afterFloatIn);

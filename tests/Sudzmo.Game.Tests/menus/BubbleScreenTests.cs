@@ -51,8 +51,11 @@ public sealed class BubbleScreenTests : IDisposable
         Assert.Equal(screen.Position3.Y, rest.AnchoredPosition.Y, 1);
         Assert.Equal(-105f + 105f, rest.AnchoredPosition.X, 1);
         w.Wait(4.3f);
-        Assert.Null(GameObject.Find(Top + "Temp21"));
+        // The first copy went with the second's arrival; it comes back as the third bubble, still on its way.
         Assert.True(BubbleButton("Temp22").Interactable);
+        Assert.Equal(3, screen.Counter2);
+        Assert.Same(FlowWorld.Find(Top + "Temp21"), screen.Temp2);
+        Assert.False(BubbleButton("Temp21").Interactable);
         Assert.Equal(0, w.Engine.ExceptionCount);
     }
 
@@ -70,12 +73,12 @@ public sealed class BubbleScreenTests : IDisposable
         Assert.True(screen.Counter2 >= 28, "a big bubble every 4.25 s");
         Assert.True(gird.ChildCount <= 1 + CrossPromotionScene.SmallPoolSize, $"{gird.ChildCount} small bubbles");
         Assert.True(top.ChildCount <= 3, $"{top.ChildCount} big bubbles");
-        Assert.Equal("Temp" + screen.Counter, screen.Temp!.Name);
+        Assert.Equal("Temp" + ((screen.Counter - 1) % CrossPromotionScene.SmallPoolSize + 1), screen.Temp!.Name);
         _ = gird0; _ = top0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(600);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(grown < 2048, $"{grown} bytes over 600 frames");
+        Assert.Equal(0, grown);
     }
 
     [Fact]
