@@ -44,7 +44,7 @@ public static class CrossPromotionScreen
         var canvas = Canvas();
         var root = canvas.Transform;
         var manager = canvas.GameObject.AddComponent<MenuManager>();
-        Stretched("Backdrop", root).AddComponent<Image>().Sprite = FlowArt.SplashBackdrop;
+        Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
 
         var music = new GameObject("BgSound").AddComponent<AudioSource>();
         music.Clip = Sounds.Get(SoundNames.MusicWash);
@@ -96,7 +96,7 @@ public static class CrossPromotionScreen
         var privacy = MenuPanels.ConsentPanel(popUps, manager, canvas.GameObject);
         _ = privacy;
         GatePanel.Build(popUps, manager);
-        Popups.BuildBlockAll(root);
+        BlockAll(root);
     }
 
     static GameObject BigBubbleTemplate(Transform top)

@@ -36,7 +36,7 @@ public static class PlaceholderScenes
         MainCamera(background);
         var canvas = Canvas();
         var root = canvas.Transform;
-        Stretched("Backdrop", root).AddComponent<Image>().Sprite = backdrop;
+        Backdrop("Backdrop", root, backdrop);
         return (root, canvas);
     }
 
@@ -55,6 +55,6 @@ public static class PlaceholderScenes
         ctl.viaCurtain = viaCurtain;
         var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
-        Popups.BuildBlockAll(root);
+        BlockAll(root);
     }
 }
