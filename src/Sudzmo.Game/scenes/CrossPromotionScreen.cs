@@ -101,7 +101,7 @@ public static class CrossPromotionScreen
 
     static GameObject BigBubbleTemplate(Transform top)
     {
-        var bubble = Picture("CrossPromotionBubble", top, ToyArt.BigBubble, new Vector2(1150, -760), new Vector2(340, 340));
+        var bubble = Picture("CrossPromotionBubble", top, ToyArt.BigBubble, new Vector2(730, -340), new Vector2(340, 340));
         var shine = Picture("Shine", bubble.Transform, FlowArt.Bubble, new Vector2(-90, 96), new Vector2(56, 56));
         shine.Color = new Color(1, 1, 1, 0.8f);
         var holder = Ui("Holder", bubble.Transform, Vector2.Zero, new Vector2(240, 240));

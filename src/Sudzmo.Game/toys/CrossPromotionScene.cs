@@ -131,6 +131,8 @@ public sealed class CrossPromotionScene : Behaviour
         copy.Name = bigNames[(Counter2 - 1) % bigNames.Length];
         SetButtonInteractable(copy, false);
         Temp2 = copy;
+        // It is blown up out of the racket's corner, so it never sits off screen where a child cannot reach it.
+        Tween.Scale(copy, 1f, 0.5f).SetFrom(new Vector3(0.2f, 0.2f, 1f)).SetEase(Ease.OutBack);
         Tween.MoveAnchored(copy, new Vector2(Position1.X, Position1.Y), 2f).SetEase(Ease.Linear).SetOnComplete(afterFloatIn);
     }
 
