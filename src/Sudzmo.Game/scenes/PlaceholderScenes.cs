@@ -20,8 +20,8 @@ namespace Sudzmo.Game.Scenes;
 /// </summary>
 public static class PlaceholderScenes
 {
-    /// <summary>The scene at build index 1.</summary>
-    public const string IntroName = "Intro";
+    /// <summary>The scene at build index 1, the splash screen (also what IntroLoading.LoadSpashScreen loads; the start-up scene is a different one).</summary>
+    public const string IntroName = "Splash";
 
     /// <summary>Seconds the intro screen shows before the home screen.</summary>
     public const float IntroSeconds = 1.5f;
@@ -73,6 +73,7 @@ public static class PlaceholderScenes
         ctl.viaCurtain = viaCurtain;
         var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
+        home.GameObject.AddComponent<BackKeyButton>();
         BlockAll(root);
     }
 }

@@ -105,7 +105,9 @@ public static class RaceScene
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
         var menu = canvasGo.AddComponent<RaceMenu>();
-        PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green).OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green);
+        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
     static AudioSource Source(GameObject parent, string name, string sound, bool loop, bool play)
@@ -400,6 +402,7 @@ public static class RaceScene
         var pauseBtn = Ui("PauseButton", root, new Vector2(-90, -90), new Vector2(140, 140), new Vector2(1, 1));
         pauseBtn.AddComponent<Image>().Sprite = RaceArt.PauseButton;
         pauseBtn.AddComponent<Button>().OnClick.AddListener(pause, nameof(Pause.Pausing));
+        pause.pauseButton = pauseBtn;
         pause.PauseMen = BuildPauseMenu(root, pause);
     }
 

@@ -11,14 +11,14 @@ using static Sudzmo.Game.Scenes.SceneKit;
 namespace Sudzmo.Game.Scenes;
 
 /// <summary>
-/// "Splash", build index 0: the start-up scene. It makes the persistent objects, counts the launch,
+/// "Startup", build index 0: the start-up scene. It makes the persistent objects, counts the launch,
 /// plays the studio logo sting on a sunny backdrop with rising bubbles, fills the splash bar and
 /// moves on to build index 1 after seven seconds.
 /// </summary>
 public static class StartupScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Splash";
+    public const string Name = "Startup";
 
     /// <summary>Seconds before the scene moves on.</summary>
     public const int SwitchSeconds = 7;
