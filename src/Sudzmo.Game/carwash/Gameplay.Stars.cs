@@ -228,6 +228,9 @@ public sealed partial class Gameplay
     public void HighlightNextToolButton()
     {
         tutorial?.HidePointer();
+        // No hint arrow stays over the part of a tool that is done (the hose, the gun and the brush come out without a tap that would hide it).
+        foreach (var slot in ToolSlots.All)
+            if (slot.Hint != null && (slot.In(AllCompletedToolActions) || slot.In(RemovedToolsList))) Hide(slot.Hint(this));
         nextTool = 12;
         foreach (var slot in ToolSlots.All)
         {
