@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Desktop.Window;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game;

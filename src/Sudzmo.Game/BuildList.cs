@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Game.Scenes;
 
 namespace Sudzmo.Game;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 

@@ -1,5 +1,5 @@
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Audio;
 

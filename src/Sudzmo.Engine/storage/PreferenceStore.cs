@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Engine.Storage;
 
@@ -27,6 +27,10 @@ public sealed class PreferenceStore : IDisposable
     SqliteParameter? pKey, pType, pValue, pDeleteKey;
     int failedCommits;
     bool disposed;
+
+    // Crash tests stop a child process at each step of a commit ("begin", "row KEY", "commit",
+    // "committed") through this; it stays null in the game.
+    internal static Action<string>? CommitStepHook;
 
     /// <summary>The database file, or null for a store kept only in memory.</summary>
     public string? FilePath { get; }
@@ -309,6 +313,7 @@ public sealed class PreferenceStore : IDisposable
         }
         try
         {
+            CommitStepHook?.Invoke("begin");
             using (var tx = connection.BeginTransaction())
             {
                 upsert!.Transaction = delete!.Transaction = deleteAll!.Transaction = tx;
@@ -319,15 +324,19 @@ public sealed class PreferenceStore : IDisposable
                     {
                         pDeleteKey!.Value = key;
                         delete.ExecuteNonQuery();
+                        CommitStepHook?.Invoke("row " + key);
                         continue;
                     }
                     pKey!.Value = key;
                     pType!.Value = v.TypeName;
                     SetValueParameter(pValue!, v);
                     upsert.ExecuteNonQuery();
+                    CommitStepHook?.Invoke("row " + key);
                 }
+                CommitStepHook?.Invoke("commit");
                 tx.Commit();
             }
+            CommitStepHook?.Invoke("committed");
             pending.Clear();
             deleteAllPending = false;
             failedCommits = 0;

@@ -49,7 +49,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     public TweenHandle SetOnComplete(Action? onComplete) { if (Live is { } r) r.OnComplete = onComplete; return this; }
 
     /// <summary>Sends a message by name (like SendMessage) to an object, or the tweened one, once the last cycle ends.</summary>
-    public TweenHandle SetOnComplete(string methodName, Core.GameObject? target = null, object? arg = null)
+    public TweenHandle SetOnComplete(string methodName, Core.Objects.GameObject? target = null, object? arg = null)
     {
         if (Live is { } r) { r.CompleteMessage = methodName; r.CompleteTarget = target; r.CompleteParam = arg; }
         return this;
@@ -87,8 +87,8 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     internal TweenHandle SetShortestRotation() { if (Live is { } r) r.ShortestRotation = true; return this; }
 
-    internal TweenHandle SetMessages(string? onStart, Core.GameObject? startTarget, object? startArg,
-        string? onUpdate, Core.GameObject? updateTarget, string? onComplete, Core.GameObject? completeTarget, object? completeArg)
+    internal TweenHandle SetMessages(string? onStart, Core.Objects.GameObject? startTarget, object? startArg,
+        string? onUpdate, Core.Objects.GameObject? updateTarget, string? onComplete, Core.Objects.GameObject? completeTarget, object? completeArg)
     {
         if (Live is not { } r) return this;
         r.StartMessage = onStart; r.StartTarget = startTarget; r.StartParam = startArg;

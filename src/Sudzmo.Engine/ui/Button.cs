@@ -1,5 +1,5 @@
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.UI;
 

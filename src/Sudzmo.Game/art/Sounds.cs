@@ -1,5 +1,5 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Game.Art.Sound;
 
 namespace Sudzmo.Game.Art;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Game.Carwash;
 

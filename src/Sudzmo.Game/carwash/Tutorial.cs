@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -216,7 +218,7 @@ public sealed class Tutorial : Behaviour, IInspectable
     void SwitchTutorialState()
     {
         var game = Gameplay.Instance;
-        var startMarker = GameObject.Find("TutPosStart_" + tutorialState);
+        var startMarker = GameObject.Find(StartMarkerName(tutorialState));
         GameObject? end = null;
         bool piece = false;
         switch (tutorialState)
@@ -254,6 +256,16 @@ public sealed class Tutorial : Behaviour, IInspectable
         return null;
     }
 
+    // The hint repeats all wash long: its waits and marker names are made once, not on every cycle.
+    static readonly WaitForSeconds wait08 = new(0.8f), wait03 = new(0.3f), wait1 = new(1f);
+    static readonly Dictionary<string, string> startMarkers = new(StringComparer.Ordinal);
+
+    static string StartMarkerName(string state)
+    {
+        if (!startMarkers.TryGetValue(state, out var name)) startMarkers[state] = name = "TutPosStart_" + state;
+        return name;
+    }
+
     static GameObject? FirstValve()
     {
         var pump = Gameplay.Instance?.Pump;
@@ -289,9 +301,9 @@ public sealed class Tutorial : Behaviour, IInspectable
             SetHand(startPos);
             Step("moveStart");
             bHidden = false;
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             Step("move");
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             float t0 = Engine.Time.Time;
             while (true)
             {
@@ -302,7 +314,7 @@ public sealed class Tutorial : Behaviour, IInspectable
             }
             LiftPointer();
             Log.Info("MovePoinnter");
-            yield return new WaitForSeconds(1f);
+            yield return wait1;
         }
     }
 
@@ -315,9 +327,9 @@ public sealed class Tutorial : Behaviour, IInspectable
             SetHand(startPos);
             Step("moveStart");
             bHidden = false;
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             Step("move");
-            yield return new WaitForSeconds(0.3f);
+            yield return wait03;
             for (int leg = 0; leg < 2; leg++)
             {
                 var from = leg == 0 ? startPos : a;
@@ -330,10 +342,10 @@ public sealed class Tutorial : Behaviour, IInspectable
                     if (k >= 1f) break;
                     yield return null;
                 }
-                yield return new WaitForSeconds(0.3f);
+                yield return wait03;
             }
             LiftPointer();
-            yield return new WaitForSeconds(1f);
+            yield return wait1;
         }
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
@@ -27,16 +30,16 @@ public static class GameplayScene
 
     const float BackdropZ = 10f;
 
+    // The floor line of the garage pictures, 0–1 from their bottom (the lift plate's height).
+    const float FloorLine = (5f - 3.05f) / 10f;
+
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
     {
         GameArt.Init();
         FlowObjects.EnsureAll();
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.Hex("#BFE9FF");
-        camGo.Transform.Position = new Vector3(0, 0, -10);
+        // The vehicle and the tools stay whole in narrow windows; the extra height goes above the floor.
+        var camGo = SceneKit.MainCamera("#BFE9FF", new Vector2(16.5f, 10f), verticalAlign: 0f).GameObject;
 
         // The controller comes first: the vehicle stager reports to it as soon as it has built the vehicle.
         var controllerGo = new GameObject("GameplayController");
@@ -57,6 +60,9 @@ public static class GameplayScene
         var salonFg = SceneKit.WorldSprite("SalonFG", WashArt.SalonFront, new Vector3(0, 0, -1), 90, parent: garage.Transform).GameObject;
         // The floor in front of the shaft: the lift lowers the vehicle through it.
         SceneKit.WorldSprite("FloorFront", WashArt.SalonFloorFront, new Vector3(0, -3.05f, 0), 50, parent: salonFg.Transform);
+        // The garage pictures grow about the floor line the vehicle stands on when the window is wider or taller than they are.
+        foreach (var picture in new[] { grageImg, grageQuorvi, workshop, below, salonFg })
+            SceneKit.WorldBackdrop(picture.GetComponent<SpriteRenderer>()!, new Vector2(0.5f, FloorLine));
 
         // The lift: the plate the vehicle stands on and the jack below it.
         var platform = new GameObject("NextLevelPlatform");

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Game.Art;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -30,7 +33,7 @@ public static class PlaceholderScenes
         var mascot = Picture("Mascot", root, FlowArt.Mascot(2), new Vector2(0, 80), new Vector2(400, 444));
         Tween.MoveAnchoredY(mascot.GameObject, 120, 0.4f).SetEase(Ease.InOutSine).SetLoopPingPong();
         Label(root, "Title", "Let's get sudsy!", new Vector2(0, -260), new Vector2(1400, 150), 110, Color.White);
-        Popups.BuildBlockAll(root);
+        BlockAll(root);
         Tween.DelayedCall(mascot.GameObject, IntroSeconds, () => GameEngine.Current?.Scenes.LoadScene(HomeScreenScene.Name));
     });
 
@@ -51,7 +54,7 @@ public static class PlaceholderScenes
         MainCamera(background);
         var canvas = Canvas();
         var root = canvas.Transform;
-        Stretched("Backdrop", root).AddComponent<Image>().Sprite = backdrop;
+        Backdrop("Backdrop", root, backdrop);
         return (root, canvas);
     }
 
@@ -70,6 +73,6 @@ public static class PlaceholderScenes
         ctl.viaCurtain = viaCurtain;
         var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
-        Popups.BuildBlockAll(root);
+        BlockAll(root);
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -142,18 +143,6 @@ public static class Popups
         ok.OnClick.AddListener(manager, nameof(MenuManager.btnClicked_PlaySound));
         ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpReward), popup);
         return popup;
-    }
-
-    /// <summary>The full-screen input blocker "BlockAll"; build it last so it covers everything.</summary>
-    public static CanvasGroup BuildBlockAll(Transform canvas)
-    {
-        var block = SceneKit.Ui("BlockAll", canvas, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        var img = block.AddComponent<Image>();
-        img.Color = new Color(0, 0, 0, 0);
-        var group = block.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        return group;
     }
 
     // ---- Panel, animation ----

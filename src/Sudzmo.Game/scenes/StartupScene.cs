@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -33,9 +35,7 @@ public static class StartupScene
         MainCamera("#FFF3DC");
         var canvas = Canvas();
         var root = canvas.Transform;
-        var back = Stretched("Backdrop", root).AddComponent<Image>();
-        back.Sprite = FlowArt.SplashBackdrop;
-        back.RaycastTarget = false;
+        Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
         RisingBubbles(root);
 
         var stage = Ui("Logo", root, new Vector2(0, 170), new Vector2(1, 1));

@@ -1,5 +1,5 @@
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Shell;

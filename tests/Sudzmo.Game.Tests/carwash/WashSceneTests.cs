@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;

@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Carwash;
@@ -64,6 +64,19 @@ public sealed class StartupFlowTests : IDisposable
         w.Boot();
         Assert.Equal(2, PlayerPrefs.GetInt("appStartedNumber"));
         Assert.Equal(2, SplashScene.instance!.appStartedNumber);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_launch_counter_stops_at_the_largest_int_instead_of_wrapping(int stored, int next)
+    {
+        PlayerPrefs.SetInt("appStartedNumber", stored);
+        w.Boot();
+        Assert.Equal(next, PlayerPrefs.GetInt("appStartedNumber"));
+        w.Relaunch();
+        w.Boot();
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt("appStartedNumber"));
     }
 
     [Fact]

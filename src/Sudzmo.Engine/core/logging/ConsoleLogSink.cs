@@ -1,0 +1,14 @@
+namespace Sudzmo.Engine.Core.Logging;
+
+/// <summary>Writes lines to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        // Log writes come one at a time (the log holds its write lock), so one buffer serves them all.
+        int n = Log.FormatInto(entry, ref line);
+        Console.Error.WriteLine(line.AsSpan(0, n));
+    }
+
+    char[] line = new char[256];
+}

@@ -1,0 +1,4 @@
+namespace Sudzmo.Engine.Core.Logging;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Warning, Error }

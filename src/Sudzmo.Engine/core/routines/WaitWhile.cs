@@ -1,0 +1,12 @@
+namespace Sudzmo.Engine.Core.Routines;
+
+/// <summary>Waits while a condition holds.</summary>
+public sealed class WaitWhile : CustomYieldInstruction
+{
+    readonly Func<bool> condition;
+
+    /// <summary>Waits while the condition returns true.</summary>
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => condition();
+}
