@@ -120,6 +120,7 @@ public static class SelectCarScene
         select.PopUpRate = Popups.BuildRatePopup(popUps, manager);
         select.PopUpReward = Popups.BuildRewardPopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
         var (videoPanel, totalCoins) = VideoPanel(popUps, manager, select);
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
