@@ -3,6 +3,7 @@ using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game;

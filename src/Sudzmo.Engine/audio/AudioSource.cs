@@ -1,7 +1,5 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Audio;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sudzmo.Engine.Input;
 
 /// <summary>Kinds of events a backend feeds in.</summary>

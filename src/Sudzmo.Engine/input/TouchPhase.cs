@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sudzmo.Engine.Input;
 
 /// <summary>Phase of a touch in the current frame.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 

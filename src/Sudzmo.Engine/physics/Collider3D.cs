@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.UI;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -35,13 +35,13 @@ public abstract class Collider3D : Behaviour, IPointerHitTarget2D
 
     protected override void OnDisable() => world?.Remove(this);
 
-    // The event system routes world pointer and mouse events to colliders.
-    protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
+    // Input keeps the world hit targets; the UI event system, when a scene has one, routes pointer and mouse events to them.
+    protected internal override void OnAttached() => GameObject.Engine.Input.AddHitTarget(this);
 
     protected internal override void OnDetached()
     {
         world?.Remove(this);
-        GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+        GameObject.Engine.FindModule<InputState>()?.RemoveHitTarget(this);
         base.OnDetached();
     }
 }

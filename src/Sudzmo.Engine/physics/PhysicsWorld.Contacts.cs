@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sudzmo.Engine.Core.Objects;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;

@@ -1,5 +1,5 @@
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Scenes;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
 

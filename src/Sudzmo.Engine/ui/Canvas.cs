@@ -2,7 +2,7 @@ using System.Numerics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.UI;
 

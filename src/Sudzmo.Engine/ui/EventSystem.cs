@@ -25,7 +25,6 @@ public sealed class EventSystem : EngineModule
     readonly GameObject?[] mouseTargets = new GameObject?[MaxPointers];
     readonly List<RaycastResult> hits = new();
     readonly List<RaycastResult> worldHits = new();
-    readonly List<Component> hitTargets = new();
     readonly Comparison<RaycastResult> worldOrder;
     int dragThreshold = 10;
 
@@ -45,19 +44,6 @@ public sealed class EventSystem : EngineModule
 
     /// <summary>Pointer events dispatched since start (for tests and stats).</summary>
     public int EventsDispatched { get; private set; }
-
-    /// <summary>Registers a world hit target (a collider); call from its OnAttached.</summary>
-    public void AddHitTarget(IPointerHitTarget2D target)
-    {
-        if (target is not Component c) throw new ArgumentException("A hit target must be a component");
-        hitTargets.Add(c);
-    }
-
-    /// <summary>Removes a world hit target; call from its OnDetached.</summary>
-    public void RemoveHitTarget(IPointerHitTarget2D target)
-    {
-        if (target is Component c) hitTargets.Remove(c);
-    }
 
     /// <summary>The state of a pointer, or null when it never appeared.</summary>
     public PointerEventData? GetPointer(int pointerId) => (uint)pointerId < MaxPointers ? pointers[pointerId] : null;
@@ -90,6 +76,7 @@ public sealed class EventSystem : EngineModule
         var w3 = cam.ScreenToWorldPoint(screenPoint);
         var w = new Vector2(w3.X, w3.Y);
         worldHits.Clear();
+        var hitTargets = Engine.Input.HitTargets;
         for (int i = 0; i < hitTargets.Count; i++)
         {
             var c = hitTargets[i];

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
 

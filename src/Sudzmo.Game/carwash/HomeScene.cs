@@ -2,6 +2,7 @@ using System.Collections;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;

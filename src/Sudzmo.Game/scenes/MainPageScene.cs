@@ -1,3 +1,4 @@
+using Sudzmo.Game.Art;
 using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;

@@ -37,8 +37,9 @@ public static class SelectCarScene
     {
         GameArt.Init();
         FlowObjects.EnsureAll();
-        MainCamera("#B9A8FF");
-        WorldSprite("Showroom", FlowArt.ShowroomBackdrop, new Vector3(0, 0, 20), -100, scale: 2.0f);
+        // The centre vehicle and the arrows stay whole in narrow windows.
+        MainCamera("#B9A8FF", new Vector2(13.5f, 10f));
+        WorldBackdrop(WorldSprite("Showroom", FlowArt.ShowroomBackdrop, new Vector3(0, 0, 20), -100, scale: 2.0f), new Vector2(0.5f, 0.5f));
 
         // The selection controller comes first: it hides washed vehicles' dirt before the carousel copies them.
         var select = new GameObject("SelectCar").AddComponent<SelectCar>();
@@ -119,10 +120,14 @@ public static class SelectCarScene
         select.PopUpRate = Popups.BuildRatePopup(popUps, manager);
         select.PopUpReward = Popups.BuildRewardPopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
         var (videoPanel, totalCoins) = VideoPanel(popUps, manager, select);
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
         select.txtDispalyStars = [stars];
+        // Both follow the star balance; the count-up of a race's pay-out holds the top label back.
+        stars.GameObject.AddComponent<BalanceLabel>();
+        totalCoins.GameObject.AddComponent<BalanceLabel>();
         items.unlockpanle = NotEnoughPanel(root);
 
         // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.
@@ -135,7 +140,7 @@ public static class SelectCarScene
         select.Loading = overlay;
         select.progressBar = bar;
 
-        var block = Popups.BuildBlockAll(root);
+        var block = BlockAll(root);
         select.BlockAll = block;
         items.BlockAll = block;
     }
@@ -242,7 +247,8 @@ public static class SelectCarScene
     static (GameObject, LoadingHandeler_CB) WashLoader(Transform root)
     {
         var screen = Stretched("LoadingScreen", root);
-        screen.AddComponent<Image>().Sprite = FlowArt.SalonBackdrop;
+        screen.AddComponent<Image>().Color = Color.Hex("#BFE9FF");
+        Backdrop("Backdrop", screen.Transform, FlowArt.SalonBackdrop);
         var shade = Stretched("Shade", screen.Transform).AddComponent<Image>();
         shade.Color = new Color(0.35f, 0.2f, 0.6f, 0.12f);
         var mascot = Picture("Mascot", screen.Transform, FlowArt.Mascot(5), new Vector2(0, 140), new Vector2(380, 422));
@@ -292,7 +298,8 @@ public static class SelectCarScene
     static (GameObject, Image) FakeLoading(Transform root)
     {
         var overlay = Stretched("Loading", root);
-        overlay.AddComponent<Image>().Sprite = FlowArt.ShowroomBackdrop;
+        overlay.AddComponent<Image>().Color = Color.Hex("#B9A8FF");
+        Backdrop("Backdrop", overlay.Transform, FlowArt.ShowroomBackdrop);
         Picture("Mascot", overlay.Transform, FlowArt.Mascot(2), new Vector2(0, 90), new Vector2(360, 400));
         Label(overlay.Transform, "Title", "Opening the showroom…", new Vector2(0, -190), new Vector2(1400, 120), 80, Color.White);
         var back = Ui("Bar", overlay.Transform, new Vector2(0, -320), new Vector2(900, 60)).AddComponent<Image>();

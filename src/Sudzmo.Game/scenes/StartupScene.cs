@@ -35,9 +35,7 @@ public static class StartupScene
         MainCamera("#FFF3DC");
         var canvas = Canvas();
         var root = canvas.Transform;
-        var back = Stretched("Backdrop", root).AddComponent<Image>();
-        back.Sprite = FlowArt.SplashBackdrop;
-        back.RaycastTarget = false;
+        Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
         RisingBubbles(root);
 
         var stage = Ui("Logo", root, new Vector2(0, 170), new Vector2(1, 1));

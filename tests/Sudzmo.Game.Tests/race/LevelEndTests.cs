@@ -1,4 +1,5 @@
 using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Race;
 using Sudzmo.Game.Shell;
@@ -69,6 +70,23 @@ public sealed class LevelEndTests
         bubble.LoadSelectionScene();
         bubble.Home();
         Assert.Equal(132, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 0, int.MaxValue)]
+    [InlineData(25, int.MaxValue - 10, int.MaxValue)]
+    public void An_absurd_reward_or_balance_saturates_instead_of_wrapping_negative(int washStars, int balance, int paidTo)
+    {
+        using var run = new RaceRun(collectedStars: washStars);
+        PlayerPrefs.SetInt("coins", balance);
+        var panel = Win(run);
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        panel.DoubleCoin();
+        BubbleLoad.instance!.DoubleCoins();
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        BubbleLoad.instance.LoadSelectionScene();
+        Assert.Equal(paidTo, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(paidTo, GameData.TotalStars);
     }
 
     [Fact]

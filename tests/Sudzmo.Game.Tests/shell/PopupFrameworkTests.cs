@@ -203,7 +203,7 @@ public sealed class PopupFrameworkTests : IDisposable
         var mm = canvas.AddComponent<MenuManager>();
         var holder = Popups.BuildHolder(canvas.Transform);
         Popups.BuildRatePopup(holder, mm);
-        Popups.BuildBlockAll(canvas.Transform);
+        SceneKit.BlockAll(canvas.Transform);
     }
 
     [Theory]
@@ -256,7 +256,7 @@ public sealed class PopupFrameworkTests : IDisposable
         canvas.AddComponent<Canvas>();
         var mm = canvas.AddComponent<MenuManager>();
         Popups.BuildMessagePopup(Popups.BuildHolder(canvas.Transform), mm);
-        Popups.BuildBlockAll(canvas.Transform);
+        SceneKit.BlockAll(canvas.Transform);
     }
 
     [Fact]

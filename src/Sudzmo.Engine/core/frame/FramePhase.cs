@@ -1,5 +1,3 @@
-using Sudzmo.Engine.Input;
-
 namespace Sudzmo.Engine.Core.Frame;
 
 /// <summary>Where in the frame the engine is.</summary>

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Sudzmo.Engine.Core.Logging;
 
 /// <summary>Keeps log lines in memory so tests can read them.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sudzmo.Engine.Core.Frame;
 
 namespace Sudzmo.Engine.Core.Objects;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Messaging;
