@@ -11,8 +11,8 @@ public class WashSceneTests
 {
     [Theory]
     // Vehicle 1: leaves, branches, mud, stains.
-    [InlineData(1, 4, "05,06,07,", new[] { 1, 2, 3, 4 }, "Snow_GamePlay")]
-    [InlineData(1, 9, "05,06,07,", new[] { 1, 2, 3, 4 }, "Forest_GamePlay")]
+    [InlineData(1, 4, "05,06,07,", new[] { 1, 2, 3, 4 }, "Forest_GamePlay")]
+    [InlineData(1, 9, "05,06,07,", new[] { 1, 2, 3, 4 }, "Snow_GamePlay")]
     // Vehicle 2: leaves, branches, mud, wheels.
     [InlineData(2, 1, "04,06,07,", new[] { 1, 2, 3, 5 }, "Snow_GamePlay")]
     // Vehicle 3: mud, stains, foam and the rotating brush.
