@@ -121,6 +121,7 @@ public static class SelectCarScene
         select.PopUpRate = Popups.BuildRatePopup(popUps, manager);
         select.PopUpReward = Popups.BuildRewardPopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
         var (videoPanel, totalCoins) = VideoPanel(popUps, manager, select);
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
@@ -210,7 +211,7 @@ public static class SelectCarScene
 
     static (GameObject, Text) VideoPanel(Transform popUps, MenuManager manager, SelectCar select)
     {
-        var (panel, body) = Popups.Panel(popUps, "WatchVideoPanel", manager, new Vector2(1000, 620), FlowArt.Pink);
+        var (panel, body) = Popups.BuildPanel(popUps, "WatchVideoPanel", manager, new Vector2(1000, 620), FlowArt.Pink);
         Label(body, "Title", "Free stars!", new Vector2(0, 220), new Vector2(900, 120), 88, Color.Hex("#FF4F9A"));
         Picture("Star", body, FlowArt.StarIcon, new Vector2(-170, 40), new Vector2(180, 180));
         Label(body, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
@@ -226,7 +227,7 @@ public static class SelectCarScene
     // "Need more stars!": a popup of the manager, so nothing behind it moves while it shows.
     static GameObject NotEnoughPanel(Transform popUps, MenuManager manager)
     {
-        var (panel, body) = Popups.Panel(popUps, "UnlockPanel", manager, new Vector2(960, 560), FlowArt.Orange);
+        var (panel, body) = Popups.BuildPanel(popUps, "UnlockPanel", manager, new Vector2(960, 560), FlowArt.Orange);
         Picture("Lock", body, FlowArt.Padlock, new Vector2(-300, 40), new Vector2(190, 225));
         Label(body, "Title", "Need more stars!", new Vector2(90, 120), new Vector2(640, 110), 70, Color.Hex("#FF9F1C"));
         Picture("Star", body, FlowArt.StarIcon, new Vector2(-10, -10), new Vector2(110, 110));

@@ -122,6 +122,6 @@ public sealed class BackKeyEverywhereTests : IDisposable
         Assert.Equal("Splash", w.Scene);
         Assert.NotEqual(0, w.Engine.Scenes.ActiveSceneIndex);
         Assert.Equal(launches, PlayerPrefs.GetInt("appStartedNumber"));
-        Assert.True(w.WaitFor(() => w.Scene == HomeScreenScene.Name, 3f));
+        Assert.True(w.WaitFor(() => w.Engine.Scenes.ActiveSceneIndex == 1, StartupScene.SwitchSeconds + 1f));
     }
 }
