@@ -57,7 +57,7 @@ public sealed class RaceBench : IBenchSuite
         var audio = new float[(int)(AudioMixer.SampleRate * Frame) * AudioMixer.Channels];
 
         // Baseline: the same engine showing nothing.
-        GameBoot.Start(engine, "Splash");
+        GameBoot.Start(engine, Sudzmo.Game.Scenes.StartupScene.Name);
         for (int i = 0; i < 120; i++) engine.Tick(Frame);
         var (baseMs, _, _) = Frames(engine, mixer, audio, frames);
 

@@ -79,6 +79,7 @@ public sealed class InputState : EngineModule
     /// <summary>The registered world hit targets, each an <see cref="IPointerHitTarget2D"/> component.</summary>
     public IReadOnlyList<Component> HitTargets => hitTargets;
 
+    /// <summary>Applies the events queued since the last frame.</summary>
     protected internal override void OnInput() => BeginFrame();
 
     internal void BeginFrame()

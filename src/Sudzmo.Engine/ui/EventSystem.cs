@@ -28,6 +28,7 @@ public sealed class EventSystem : EngineModule
     readonly Comparison<RaycastResult> worldOrder;
     int dragThreshold = 10;
 
+    /// <summary>Makes an event system; engines make theirs through the UI module.</summary>
     public EventSystem() => worldOrder = CompareWorld;
 
     /// <summary>The event system of this thread's engine.</summary>
@@ -134,6 +135,7 @@ public sealed class EventSystem : EngineModule
         return false;
     }
 
+    /// <summary>Dispatches the frame's pointer events to UI and world objects.</summary>
     protected internal override void OnInput()
     {
         var ui = Engine.Module<UiModule>();
@@ -408,6 +410,7 @@ public sealed class EventSystem : EngineModule
         }
     }
 
+    /// <summary>Forgets a destroyed object wherever a pointer refers to it.</summary>
     protected internal override void OnObjectDestroyed(GameObject go)
     {
         for (int i = 0; i < MaxPointers; i++)

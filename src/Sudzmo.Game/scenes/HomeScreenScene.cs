@@ -67,6 +67,7 @@ public static class HomeScreenScene
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
 
         var loading = Stretched("Loading", root);
         loading.AddComponent<Image>().Color = Color.Hex("#FFE9B8");

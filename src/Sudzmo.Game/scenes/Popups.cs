@@ -147,12 +147,18 @@ public static class Popups
 
     // ---- Panel, animation ----
 
+    /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+        Panel(popUpsParent, name, manager, size, accent);
+
     static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
     {
         var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();
         var dim = popup.AddComponent<Image>();
         dim.Color = new Color(0.08f, 0.1f, 0.25f, 0.55f);
+        // NOTE: the dim is what makes a popup modal for taps and drags.
+        dim.RaycastTarget = true;
         popup.AddComponent<CanvasGroup>();
         var animator = popup.AddComponent<Animator>();
         animator.Controller = Controller;

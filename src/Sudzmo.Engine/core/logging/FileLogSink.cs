@@ -24,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
+    /// <summary>Appends the line to the file, starting a fresh file when it grows past its size limit.</summary>
     public void Write(in LogEntry entry)
     {
         lock (this)
@@ -53,6 +54,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Open();
     }
 
+    /// <summary>Flushes and closes the file; later lines are dropped.</summary>
     public void Dispose()
     {
         lock (this)
