@@ -56,6 +56,15 @@ public static class RaceHazards
         ParkedCars: [250, 440],
         Rockfall: 280, Boulder: 520, BoulderByRock: true);
 
+    /// <summary>Paints, on a worker, every picture the pickups and hazards take.</summary>
+    public static void Prepare()
+    {
+        ArtCache.PaintAll(typeof(HazardArt));
+        for (int i = 0; i < 3; i++) _ = HazardArt.StoneLump(i);
+        _ = HazardArt.ParkedCar(false);
+        _ = HazardArt.ParkedCar(true);
+    }
+
     /// <summary>Builds a track's pickups and hazards in the running engine.</summary>
     public static GameObject Build(GameEngine engine, RaceTheme theme, BubbleLoad? bubble)
     {
