@@ -45,7 +45,7 @@ public static class RaceScene
 
     /// <summary>
     /// Paints, on a worker, every picture <see cref="Build"/> takes for a theme: the sky and the
-    /// scenery, the track, the finish and the race's buttons, dials and panels.
+    /// scenery, the track, the finish, the pickups and hazards, and the race's buttons, dials and panels.
     /// </summary>
     public static void Prepare(RaceTheme theme)
     {
@@ -64,6 +64,7 @@ public static class RaceScene
         _ = RaceArt.Pedal(false);
         foreach (var c in new[] { Navy, Green, Orange }) _ = RaceArt.Bar(c);
         foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
+        RaceHazards.Prepare();
     }
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
@@ -113,6 +114,7 @@ public static class RaceScene
 
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
+        RaceHazards.Build(engine, theme, bubble);
         var pause = new GameObject("Pause").AddComponent<Pause>();
         var back = camGo.AddComponent<RaceBackButton>();
         back.pause = pause;

@@ -64,7 +64,6 @@ public static class SelectCarScene
         runEffect.SetActive(false);
         items.run_effect = runEffect;
         var rewardParticles = StarBurst("DailyRewardParticles", new Vector3(0, 3.6f, -1));
-        _ = rewardParticles;
         new GameObject("Tutorial").AddComponent<Tutorial>();
 
         // ---- Canvas ----
@@ -141,8 +140,13 @@ public static class SelectCarScene
         select.Loading = overlay;
         select.progressBar = bar;
 
+        var gift = PictureButton("ButtonDailyReward", root, ToyArt.Gift, new Vector2(140, 140), new Vector2(200, 200), new Vector2(0, 0));
+        Tween.RotateLocal(gift.GameObject, 8f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
         var block = BlockAll(root);
         select.BlockAll = block;
+        var daily = DailyRewardWindow.Build(rewardParticles.GetComponent<ParticleSystem>());
+        gift.OnClick.AddListener(daily, nameof(DailyRewardsInterface.OpenWindow));
         items.BlockAll = block;
     }
 
