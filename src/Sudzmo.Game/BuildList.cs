@@ -28,6 +28,7 @@ public static class BuildList
         PlaceholderScenes.Later("ShopScene"),
         PlaceholderScenes.Later("MainMenu"),
         PlaceholderScenes.Later("SplashScene"),
+        StartupScene.Splash,
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

@@ -6,7 +6,7 @@ namespace Sudzmo.Engine.Storage;
 
 /// <summary>
 /// Integer, float and string preferences in prefs.db (SQLite, WAL) in the data folder. Reads come
-/// from memory; writes are held until <see cref="Commit"/>, which stores them all in one
+/// from memory; writes are held until <see cref="Commit()"/>, which stores them all in one
 /// transaction, so a crash leaves either the old or the new values.
 /// <para>Only a file SQLite says is not a database (or damaged), that fails quick_check or that
 /// has the wrong table is moved aside as prefs.db.corrupt-&lt;timestamp&gt;. Every other failure

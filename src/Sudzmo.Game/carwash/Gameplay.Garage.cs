@@ -165,6 +165,8 @@ public sealed partial class Gameplay
         Hide(ButtonNext);
         WashLinks.PlaySound(levelCompeteSound);
         Hide(ToolsButtonsHolder1); Hide(ToolsButtonsHolder2); Hide(ToolsBtnHolderPipe);
+        // The hints point into this garage; the lift takes the vehicle away from under them.
+        HideHints();
         tutorial?.HidePointer();
         Tutorial.timeWaitToShowHelp = 100000f;
         StartCoroutine(SetBlockAll(0f, true));

@@ -37,6 +37,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // Unbuffered, so a failed write leaves nothing behind that a later flush or close could throw on.
     void Open() => stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
 
+    /// <summary>Appends the line to the file, starting a fresh file when it grows past its size limit.</summary>
+    /// <summary>Appends the line to the file, starting a fresh file when it grows past its size limit; a line the disk refuses is dropped and counted.</summary>
     public void Write(in LogEntry entry)
     {
         lock (this)
@@ -113,7 +115,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         stream = null;
     }
 
-    /// <summary>Closes the file; never throws, whatever state the disk is in.</summary>
+    /// <summary>Closes the file (later lines are dropped); never throws, whatever state the disk is in.</summary>
     public void Dispose()
     {
         lock (this)
