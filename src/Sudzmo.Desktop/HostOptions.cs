@@ -55,6 +55,6 @@ internal sealed class HostOptions
           --screenshot FILE     write a PNG of the last frame when the run ends (window only)
 
         Exit codes: 0 normal end, 2 bad options, unknown scene, unreadable input or data folder,
-        3 an exception under --strict.
+        or the game already running on that data folder, 3 an exception under --strict.
         """;
 }
