@@ -9,6 +9,9 @@ namespace Sudzmo.Engine.Storage;
 // full disk or a crash never leaves a half copy under a good name.
 public sealed partial class PreferenceStore
 {
+    /// <summary>Every key that has a value now.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     /// <summary>The header mark of a copy made by <see cref="WriteCopy"/> ("SZMO").</summary>
     public const int CopyApplicationId = 0x535A4D4F;
 

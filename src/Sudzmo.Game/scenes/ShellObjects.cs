@@ -43,6 +43,7 @@ public static class ShellObjects
         var go = new GameObject(SoundManagerName);
         var music = go.AddComponent<AudioSource>();
         music.Clip = Sounds.Get(SoundNames.MusicWash);
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.Volume = MusicVolume;
         var sm = go.AddComponent<SoundManager>();
