@@ -243,7 +243,14 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
             if (ad == rewardBasedVideo && Advance(Ids.RewardedIDs, "RewardedAdID")) CallRewardBasedVideo();
         });
         ad.Opening += () => OnMain(() => ResetAppOpenAd(0.5f));
-        ad.Closed += () => OnMain(() => { IsFromAd = false; ResetAppOpenAd(0.5f); });
+        ad.Closed += () => OnMain(() =>
+        {
+            IsFromAd = false;
+            ResetAppOpenAd(0.5f);
+            // A video closed before its reward leaves nothing loaded; load the next one now, or
+            // the child's next press would only hear that there is no video.
+            if (ad == rewardBasedVideo && !ad.IsLoaded) CallRewardBasedVideo();
+        });
         ad.EarnedReward += () => OnMain(OnRewardEarned);
         ad.Paid += v => OnMain(() => SendPaid(v, Ids.admobRewarded, "rewarded"));
         ad.Load(Request());
