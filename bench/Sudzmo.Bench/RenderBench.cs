@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;

@@ -5,6 +5,7 @@ using Sudzmo.Desktop;
 using Sudzmo.Desktop.Window;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using EngineTexture = Sudzmo.Engine.Render.Texture2D;
 

@@ -3,7 +3,6 @@ using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Desktop;

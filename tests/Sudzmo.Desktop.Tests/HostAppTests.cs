@@ -35,6 +35,10 @@ public class HostAppTests
         var (code, _, err) = Run("--headless", "--frames", "x");
         Assert.Equal((2, true), (code, err.Contains("--frames needs a whole number")));
 
+        // A frame time that rounds to nothing would hang the run.
+        (code, _, err) = Run("--headless", "--seconds", "1", "--fixed-dt", "1e-300", "--data-dir", dir);
+        Assert.Equal((2, true), (code, err.Contains("--fixed-dt must be at least 0.0001")));
+
         (code, _, err) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
         Assert.Equal(2, code);
         Assert.Contains("unknown scene 'NoSuchScene'", err);

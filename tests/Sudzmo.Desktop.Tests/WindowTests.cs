@@ -7,6 +7,7 @@ using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Texture2D = Sudzmo.Engine.Render.Texture2D;
 using TextureFilter = Sudzmo.Engine.Render.TextureFilter;

@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Particles;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sudzmo.Engine.Core.Maths;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Render;

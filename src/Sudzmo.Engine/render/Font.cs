@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sudzmo.Engine.Render;
 
 /// <summary>

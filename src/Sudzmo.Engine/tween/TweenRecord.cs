@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Tween;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;

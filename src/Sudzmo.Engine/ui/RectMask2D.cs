@@ -1,5 +1,4 @@
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
 

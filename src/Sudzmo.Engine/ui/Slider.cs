@@ -3,7 +3,6 @@ using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Scenes;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
 
@@ -93,6 +92,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         return ref v.Y;
     }
 
+    /// <summary>Shows the current value.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -210,11 +210,11 @@ public sealed class AssignAdIds_CB : Behaviour
     /// <summary>The test panel's interstitial request for a placement.</summary>
     public void CallInterstitialAd(Adspref placement, bool oneToOne) => adCaller?.CallingAdsThroughAssignIds(placement, false);
 
-    /// <summary>Opens a link in the player's browser; this build records and logs it (the parental gate comes first).</summary>
+    /// <summary>Asks for a link to open in the player's browser: it waits behind the grown-ups' check of the scene.</summary>
     public void OpenLink(string url)
     {
         if (OpenedLinks.Count == 64) OpenedLinks.RemoveAt(0);
         OpenedLinks.Add(url ?? "");
-        Log.Info("Open link " + url);
+        Shell.ParentalGate.OpenLink(url);
     }
 }

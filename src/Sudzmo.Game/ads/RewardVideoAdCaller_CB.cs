@@ -64,33 +64,20 @@ public sealed class RewardVideoAdCaller_CB : Behaviour
     /// <summary>No video could be shown.</summary>
     public void RewardedVideoFailed() => OnWatchVideoFailed.Invoke();
 
+    // Every star label follows the wallet, so paying in is all the labels need.
     static void GiveStars()
     {
-        GameData.AddStars(StarReward);
-        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        Wallet.Stars.Earn(StarReward);
+        Wallet.Stars.Reload();
         GameObject.Find("watchvedioPanle")?.SetActive(false);
-        var balance = GameData.TotalStars.ToString(CultureInfo.InvariantCulture);
-        if (SelectCar.instance is { } select && Alive(select) && select.total_coins is { } total && Alive(total)) total.Content = balance;
-        if (Shop.Instance is { } shop && Alive(shop) && shop.txtDispalyStars is { } labels)
-            foreach (var label in labels) Rewrite(label, balance);
-        GameObject.FindObjectOfType<ItemsSlider>()?.RewriteBalance(GameData.TotalStars);
-    }
-
-    static void Rewrite(Text? label, string balance)
-    {
-        if (label == null || !Alive(label) || label.Content.Length == 0) return;
-        int slash = label.Content.IndexOf('/');
-        label.Content = slash >= 0 ? balance + label.Content[slash..] : balance;
     }
 
     void DoubleLevelCoins()
     {
         GameObject.SetActive(false);
         PlayerPrefs.SetInt("showDoubleBtn", 1);
-        int coins = (int)Math.Clamp((long)PlayerPrefs.GetInt(PrefKeys.Stars, 0) + Star_Controller.totalCoinInt, int.MinValue, int.MaxValue);
-        PlayerPrefs.SetInt(PrefKeys.Stars, coins);
-        GameData.TotalStars = coins;
+        Wallet.Stars.Earn(Star_Controller.totalCoinInt, countUp: true);
+        Wallet.Stars.Reload();
         if (GameObject.Find("Coin_Earn")?.GetComponent<Text>() is { } earn)
             earn.Content = (2L * Star_Controller.totalCoinInt).ToString(CultureInfo.InvariantCulture);
     }

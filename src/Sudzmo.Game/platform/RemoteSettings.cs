@@ -20,6 +20,7 @@ public static class RemoteSettings
     public const long MaxFileBytes = 256 * 1024;
 
     static volatile Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    static string? pendingNote;
 
     /// <summary>Raised on the main thread after new values were applied.</summary>
     public static event Action? Updated;
@@ -43,10 +44,11 @@ public static class RemoteSettings
         if (path == null) { Apply(new(StringComparer.Ordinal), null); return; }
         if (!File.Exists(path))
         {
-            // Only a file the player named is worth a warning; the data-folder file is optional.
-            if (file != null) Log.Warning($"Remote settings: '{path}' not found; built-in defaults are used");
-            else Log.Info($"Remote settings: no {FileName} in the data folder; built-in defaults are used");
             Apply(new(StringComparer.Ordinal), null);
+            // Only a file the player named is worth a warning; the data folder's file is optional,
+            // and its absence is told once, when a value is first read.
+            if (file != null) Log.Warning($"Remote settings: '{path}' not found; built-in defaults are used");
+            else pendingNote = $"Remote settings: no {FileName} in the data folder; built-in defaults are used";
             return;
         }
         try
@@ -80,14 +82,22 @@ public static class RemoteSettings
 
     static void Apply(Dictionary<string, JsonElement> d, string? source)
     {
+        pendingNote = null;
         values = d;
         Source = source;
         Updated?.Invoke();
     }
 
+    static void TellPending()
+    {
+        var note = Interlocked.Exchange(ref pendingNote, null);
+        if (note != null) Log.Info(note);
+    }
+
     /// <summary>A flag: JSON true/false, or the texts "true"/"false" in any case; anything else gives the default.</summary>
     public static bool GetBool(string key, bool defaultValue)
     {
+        if (pendingNote != null) TellPending();
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         switch (v.ValueKind)
         {
@@ -105,6 +115,7 @@ public static class RemoteSettings
     /// <summary>A text: a JSON string as it is; a flag or a number as its JSON text ("true", "12"); anything else gives the default.</summary>
     public static string GetString(string key, string defaultValue)
     {
+        if (pendingNote != null) TellPending();
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         return v.ValueKind switch
         {
@@ -119,6 +130,7 @@ public static class RemoteSettings
     /// <summary>A whole number: a JSON integer or a text holding one, within the range of int; anything else gives the default.</summary>
     public static int GetInt(string key, int defaultValue)
     {
+        if (pendingNote != null) TellPending();
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return n;
         if (v.ValueKind == JsonValueKind.String && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out n)) return n;
@@ -128,6 +140,7 @@ public static class RemoteSettings
     /// <summary>A finite number: a JSON number or a text holding one; anything else (or a value beyond float) gives the default.</summary>
     public static float GetFloat(string key, float defaultValue)
     {
+        if (pendingNote != null) TellPending();
         if (!values.TryGetValue(key, out var v)) return defaultValue;
         double d;
         if (v.ValueKind == JsonValueKind.Number) d = v.GetDouble();

@@ -90,7 +90,7 @@ public sealed class BubbleLoad : Behaviour
     public void LoadSelectionScene()
     {
         Star_Controller.PayReward();
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        Wallet.Stars.Reload();
         Time.TimeScale = 1f;
         SceneLoad.Go(SelectionScene);
     }
@@ -106,7 +106,7 @@ public sealed class BubbleLoad : Behaviour
     public void DoubleCoins()
     {
         if (!Star_Controller.isactive) return;
-        Star_Controller.totalCoinInt *= 2;
+        Star_Controller.totalCoinInt = Saturating.Multiply(Star_Controller.totalCoinInt, 2);
         if (Coin_Earn != null) Coin_Earn.Content = NumberText.Of(Star_Controller.totalCoinInt);
         Star_Controller.isactive = false;
     }

@@ -6,7 +6,6 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Race;

@@ -1,6 +1,5 @@
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Race;
 

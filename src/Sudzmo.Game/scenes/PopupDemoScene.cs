@@ -90,7 +90,7 @@ public static class PopupDemoScene
         status.Transform.SetSiblingIndex(popUps.GetSiblingIndex());
         ctl.StatusText = status;
 
-        Popups.BuildBlockAll(root);
+        SceneKit.BlockAll(root);
     }
 
     static void Open(Transform parent, string name, Vector2 pos, SKColor color, Action<Painter, float, float, float> icon, MenuManager manager, GameObject popup)

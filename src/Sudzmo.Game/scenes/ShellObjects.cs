@@ -97,6 +97,7 @@ public static class ShellObjects
     {
         if (SoundManager.Instance == null) BuildSoundManager();
         if (GameObject.FindObjectOfType<EscapeButtonManager>() == null) BuildEscapeButtonManager();
+        FpsOverlay.Ensure();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
     }
 }

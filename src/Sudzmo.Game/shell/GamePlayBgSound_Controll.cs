@@ -19,7 +19,7 @@ public sealed class GamePlayBgSound_Controll : Behaviour
     /// <summary>Plays or stops the level's music by the stored "Music" switch.</summary>
     public void LoadSound()
     {
-        int music = PlayerPrefs.GetInt("Music", 0);
+        int music = PlayerPrefs.GetInt(PrefKeys.Music, 0);
         if (music == 1)
         {
             if (bgPlay.Length == 0) return;

@@ -54,7 +54,7 @@ public sealed class Sound_Effect : Behaviour
         loopSource.Stop();
     }
 
-    static bool On => PlayerPrefs.GetInt("ClickSound", 0) == 1;
+    static bool On => PlayerPrefs.GetInt(PrefKeys.ClickSound, 0) == 1;
 
     void OnceRandom(AudioClip[] clips)
     {

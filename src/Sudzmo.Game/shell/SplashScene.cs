@@ -38,7 +38,8 @@ public sealed class SplashScene : Behaviour
     {
         instance = this;
         SoundManager.LoadingHandler = 0;
-        appStartedNumber = PlayerPrefs.HasKey(PrefKeys.AppStartedNumber) ? PlayerPrefs.GetInt(PrefKeys.AppStartedNumber) + 1 : 1;
+        // Saturates: a counter at int.MaxValue stays there instead of wrapping to a negative launch count.
+        appStartedNumber = PlayerPrefs.HasKey(PrefKeys.AppStartedNumber) ? Saturating.Increment(PlayerPrefs.GetInt(PrefKeys.AppStartedNumber)) : 1;
         PlayerPrefs.SetInt(PrefKeys.AppStartedNumber, appStartedNumber);
         StartCoroutine(LoadScene());
     }

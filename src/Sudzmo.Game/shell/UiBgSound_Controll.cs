@@ -26,7 +26,7 @@ public sealed class UiBgSound_Controll : Behaviour
     {
         var source = GetComponent<AudioSource>();
         if (source == null) return;
-        int music = PlayerPrefs.GetInt("Music", 0);
+        int music = PlayerPrefs.GetInt(PrefKeys.Music, 0);
         if (music == 0) source.Stop();
         else if (music == 1 && !source.IsPlaying) source.Play();
     }

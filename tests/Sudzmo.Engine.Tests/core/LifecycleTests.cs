@@ -1,5 +1,4 @@
 using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Tests.Core;

@@ -15,12 +15,14 @@ public sealed class HouseAdTests : IDisposable
 
     public void Dispose() => a.Dispose();
 
+    static string WatchButton => Sudzmo.Engine.Core.Objects.GameObject.Find("ButtonWatch")!.Path;
+
     void OpenVideoOffer()
     {
         a.Boot(SelectCarScene.Name);
         a.Tap("Canvas/ButtonVideo");
         a.Wait(0.6f);
-        a.Tap("Canvas/PopUps/WatchVideoPanel/ButtonWatch");
+        a.Tap(WatchButton);
         a.Wait(0.2f);
     }
 
@@ -54,7 +56,7 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(10, PlayerPrefs.GetInt("coins"));
         a.Tap("Canvas/ButtonVideo");
         a.Wait(0.6f);
-        a.Tap("Canvas/PopUps/WatchVideoPanel/ButtonWatch");
+        a.Tap(WatchButton);
         a.Wait(5.3f);
         Assert.Equal(30, PlayerPrefs.GetInt("coins"));
     }

@@ -155,7 +155,8 @@ public sealed class WashDriver : IDisposable
     public void UseTool(int n)
     {
         var g = Game;
-        if (n != 7) Tap(Tutorial.ButtonFor(n));
+        // The rotating brush may already be sweeping, started by the hint; a tap then changes nothing.
+        if (n != 7 || Tutorial.tutorialState != "rotating_brush") Tap(Tutorial.ButtonFor(n));
         switch (n)
         {
             case 1:

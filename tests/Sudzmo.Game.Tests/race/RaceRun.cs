@@ -1,3 +1,4 @@
+using Sudzmo.Game.Art;
 using System.Numerics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
@@ -109,7 +110,7 @@ public sealed class RaceRun : IDisposable
     public void PlaceAt(float x, float lift = 0.4f)
     {
         var p = Body.Position;
-        var theme = Engine.Scenes.ActiveSceneName == "Snow_GamePlay" ? Sudzmo.Game.Scenes.RaceTheme.Winter : Sudzmo.Game.Scenes.RaceTheme.Forest;
+        var theme = Engine.Scenes.ActiveSceneName == "Snow_GamePlay" ? Sudzmo.Game.Art.RaceTheme.Winter : Sudzmo.Game.Art.RaceTheme.Forest;
         Teleport(new Vector2(x - p.X, theme.Height(x) + lift - p.Y));
     }
 

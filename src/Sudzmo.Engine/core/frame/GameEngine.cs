@@ -3,13 +3,14 @@ using Sudzmo.Engine.Core.Messaging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Core.Scenes;
-using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.Core.Frame;
 
 /// <summary>
-/// One running game world: objects, scenes, clocks, input and the modules of the frame.
+/// One running game world: objects, scenes, clocks and the modules of the frame (input among them).
 /// Everything runs on the thread that created it; <see cref="Current"/> names it for game code.
+/// Core is the bottom layer: it imports no other engine namespace, and input, physics, render, UI
+/// and the rest plug into the frame as <see cref="EngineModule"/>s.
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -39,9 +40,6 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Scenes, the build list and loading.</summary>
     public SceneManager Scenes { get; }
-
-    /// <summary>This frame's input state.</summary>
-    public InputState Input { get; }
 
     /// <summary>Templates and sprites by resource path.</summary>
     public ResourceStore Resources { get; }
@@ -76,7 +74,6 @@ public sealed partial class GameEngine : IDisposable
         Invoker = new Invoker(this);
         Instantiator = new Instantiator(this);
         Scenes = new SceneManager(this);
-        Input = new InputState(this);
         Resources = new ResourceStore(this);
     }
 
@@ -140,6 +137,14 @@ public sealed partial class GameEngine : IDisposable
     public void Tick(float realSeconds)
     {
         if (disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        // Background workers on a small machine wait while the frame runs.
+        WorkerPool.FrameBegins();
+        try { RunFrame(realSeconds); }
+        finally { WorkerPool.FrameEnds(); }
+    }
+
+    void RunFrame(float realSeconds)
+    {
         current = this;
         var t = Time;
 
@@ -155,7 +160,6 @@ public sealed partial class GameEngine : IDisposable
 
         // 2. Input
         Phase = FramePhase.Input;
-        Input.BeginFrame();
         foreach (var m in inputModules) RunModule(m, FramePhase.Input);
 
         // 3. Fixed steps

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Sudzmo.Engine.Core.Logging;
 
 /// <summary>A destination for log lines.</summary>

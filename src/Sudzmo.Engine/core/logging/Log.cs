@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Sudzmo.Engine.Core.Logging;
 
 /// <summary>
@@ -74,6 +72,24 @@ public static class Log
     /// <summary>Formats an entry as one text line with its time stamp.</summary>
     public static string Format(in LogEntry e) =>
         $"{e.Time:yyyy-MM-dd HH:mm:ss.fff} {LevelName(e.Level)} {e.Message}";
+
+    /// <summary>
+    /// Writes the line <see cref="Format"/> would make into <paramref name="buffer"/> (grown when too
+    /// small) and returns its length, so sinks can write a line without making a string.
+    /// </summary>
+    public static int FormatInto(in LogEntry e, ref char[] buffer)
+    {
+        int need = 30 + e.Message.Length;
+        if (buffer.Length < need) buffer = new char[Math.Max(need, buffer.Length * 2)];
+        var span = buffer.AsSpan();
+        e.Time.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        LevelName(e.Level).AsSpan().CopyTo(span[n..]);
+        n += 5;
+        span[n++] = ' ';
+        e.Message.AsSpan().CopyTo(span[n..]);
+        return n + e.Message.Length;
+    }
 
     static string LevelName(LogLevel l) => l switch
     {

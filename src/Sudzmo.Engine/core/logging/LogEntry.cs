@@ -1,4 +1,3 @@
-using System.Text;
 using Sudzmo.Engine.Core.Frame;
 
 namespace Sudzmo.Engine.Core.Logging;

@@ -18,7 +18,9 @@ internal sealed class Invoker
     }
 
     readonly GameEngine engine;
-    readonly List<Entry> entries = new();
+    // Room for the delayed calls of a busy scene and the dead ones waiting for a compaction, so a
+    // hint that schedules a call every few seconds never grows the list in the middle of play.
+    readonly List<Entry> entries = new(128);
     int dead;
     // The earliest due time of any live entry (a lower bound), and of entries added since the last run.
     double nextDue = double.MaxValue, addedDue = double.MaxValue;

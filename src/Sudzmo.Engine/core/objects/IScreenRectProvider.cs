@@ -1,6 +1,6 @@
 using Sudzmo.Engine.Core.Maths;
 
-namespace Sudzmo.Engine.Render;
+namespace Sudzmo.Engine.Core.Objects;
 
 /// <summary>The object's rectangle on screen, for taps by path, dumps and tests.</summary>
 public interface IScreenRectProvider

@@ -1,9 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Render;
-using Sudzmo.Game.Art;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Art;
 
 /// <summary>The race scenes' pictures, painted once per process: sky, hills, ground, scenery, finish, pedals and panels.</summary>
 internal static class RaceArt
@@ -12,8 +11,12 @@ internal static class RaceArt
         Green = new(0x4C, 0xC9, 0x5A), Red = new(0xFF, 0x5A, 0x5F), Blue = new(0x3A, 0x86, 0xFF), Orange = new(0xFF, 0x9F, 0x1C),
         Purple = new(0x9B, 0x5D, 0xE5), Grey = new(0xB0, 0xB8, 0xC4);
 
-    public static Sprite Sky(RaceTheme t) => ArtCache.Sprite(t.Key + "/sky", 32, 256, p =>
-        p.Canvas.DrawRect(0, 0, 32, 256, new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [t.SkyTop, t.SkyBottom], SKShaderTileMode.Clamp) }), 16f);
+    /// <summary>The sky gradient, wide enough to be scaled uniformly over any view.</summary>
+    public static Sprite Sky(RaceTheme t) => ArtCache.Sprite(t.Key + "/sky", 512, 256, p =>
+    {
+        using var paint = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [t.SkyTop, t.SkyBottom], SKShaderTileMode.Clamp) };
+        p.Canvas.DrawRect(0, 0, 512, 256, paint);
+    }, 16f);
 
     /// <summary>A far backdrop tile (one of the three themes): soft mountains with snow caps or round hills.</summary>
     public static Sprite Far(RaceTheme t, int theme) => ArtCache.Sprite($"{t.Key}/far{theme}", 768, 256, p =>
@@ -46,10 +49,12 @@ internal static class RaceArt
         {
             var c = t.MidHills;
             using var path = new SKPath();
-            path.MoveTo(0, 256);
+            // NOTE: the texture repeats, so its bottom rows stay clear: filtering at the quad's top
+            // edge would otherwise pull them in as a seam across the sky.
+            path.MoveTo(0, 252);
             for (int x = 0; x <= 1024; x += 8)
                 path.LineTo(x, 150 - 40 * MathF.Sin(x * MathF.PI * 2 / 1024f * 3) - 16 * MathF.Sin(x * MathF.PI * 2 / 1024f * 7 + 1));
-            path.LineTo(1024, 256);
+            path.LineTo(1024, 252);
             path.Close();
             p.Path(path, ShapeStyle.Vertical(Painter.Lighten(c, 0.15f), Painter.Darken(c, 0.1f)));
             var r = new Random(7);

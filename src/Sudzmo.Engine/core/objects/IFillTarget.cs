@@ -1,4 +1,4 @@
-namespace Sudzmo.Engine.Render;
+namespace Sudzmo.Engine.Core.Objects;
 
 /// <summary>A component with a fill amount (a filled image) that tweens and clips may drive.</summary>
 public interface IFillTarget

@@ -1,4 +1,4 @@
-namespace Sudzmo.Engine.Render;
+namespace Sudzmo.Engine.Core.Objects;
 
 /// <summary>A component with an opacity of its own (a canvas group) that tweens and clips may drive.</summary>
 public interface IAlphaTarget

@@ -1,8 +1,7 @@
 using SkiaSharp;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Scenes;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Art;
 
 /// <summary>The look and the hills of one race track.</summary>
 public sealed record RaceTheme
