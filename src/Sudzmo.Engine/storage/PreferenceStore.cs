@@ -168,6 +168,7 @@ public sealed class PreferenceStore : IDisposable
     {
         var path = FilePath!;
         var kept = new Dictionary<string, PrefValue>(pending, StringComparer.Ordinal);
+        var served = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
         bool clearAll = deleteAllPending;
         values.Clear();
         try
@@ -177,9 +178,10 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception)
         {
+            // Still not writable: go on serving what the game had.
             Close();
             values.Clear();
-            foreach (var (k, v) in kept) if (v.Kind != PrefKind.Deleted) values[k] = v;
+            foreach (var (k, v) in served) values[k] = v;
             return false;
         }
         if (clearAll && valuesFromFile) values.Clear();
@@ -501,9 +503,13 @@ public sealed class PreferenceStore : IDisposable
 
     void Close()
     {
-        upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+        try
+        {
+            upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+            connection?.Dispose();
+        }
+        catch (Exception e) { Log.Warning($"Closing preferences '{FilePath}' failed ({e.Message})"); }
         upsert = delete = deleteAll = null;
-        connection?.Dispose();
         connection = null;
     }
 
