@@ -48,4 +48,5 @@ public static class SoundNames
     // Music
     public const string MusicWash = "MusicWash";
     public const string MusicRace = "MusicRace";
+    public const string Lullaby = "Lullaby";
 }

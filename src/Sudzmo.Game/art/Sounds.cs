@@ -52,6 +52,7 @@ public static class Sounds
         [SoundNames.CarDrive2] = new(VehicleSounds.Drive2, true),
         [SoundNames.MusicWash] = new(MusicLoops.Wash, true),
         [SoundNames.MusicRace] = new(MusicLoops.Race, true),
+        [SoundNames.Lullaby] = new(BreakSounds.Lullaby, false),
     };
 
     static Task? preload;

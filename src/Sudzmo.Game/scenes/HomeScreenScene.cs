@@ -66,6 +66,7 @@ public static class HomeScreenScene
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
+        ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
         GatePanel.Build(popUps, manager);
 
