@@ -63,6 +63,27 @@ public static class PrefKeys
     /// <summary>Prefixes of a race car's upgrade levels, followed by the car's id (int, missing 0).</summary>
     public const string EngineUpgradePrefix = "Engine", SpeedUpgradePrefix = "Speed", SuspensionUpgradePrefix = "Suspension", FuelUpgradePrefix = "Fuel";
 
+    /// <summary>The day (1 … 7) of the last daily prize claimed (int, missing 0).</summary>
+    public const string LastReward = "LastReward";
+
+    /// <summary>When the last daily prize was claimed (string, missing "").</summary>
+    public const string LastRewardTime = "LastRewardTime";
+
+    /// <summary>Hours the daily reward's clock is moved on for testing (int, missing 0).</summary>
+    public const string DebugTime = "DebugTime";
+
+    /// <summary>1 once the privacy consent was given (int, missing 0).</summary>
+    public const string PrivacyPolicy = "PrivacyPolicy";
+
+    /// <summary>1 once the app-open ad may be shown (int).</summary>
+    public const string AppOpenAd = "AppOpenAd";
+
+    /// <summary>1 while the home screen's exit panel was asked for by the back key (int, missing 0).</summary>
+    public const string EscBtn = "escbtn";
+
+    /// <summary>1 once the player went to rate the game from the home menu (int, missing 0).</summary>
+    public const string RateUs = "RateUs";
+
     static readonly string[] washedKeys = MakeWashedKeys();
 
     /// <summary>The washed flag of a 0-based vehicle index ("car" + index); only 0 … 14 have one.</summary>
