@@ -331,8 +331,18 @@ public sealed class AudioMixer : EngineModule
 
     // ---- Frame ----
 
+    readonly List<AudioSource> awaitingClips = new(32);
+
+    // A source whose clip is still being made asks for it once a frame (see AudioSource.SetClipWhenReady).
+    internal void AwaitClip(AudioSource source)
+    {
+        if (!awaitingClips.Contains(source)) awaitingClips.Add(source);
+    }
+
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
+        for (int i = awaitingClips.Count - 1; i >= 0; i--)
+            if (awaitingClips[i].TakeClipIfReady()) awaitingClips.RemoveAt(i);
         if (ExternalClock) return;
         owedFrames += unscaledDt * (double)SampleRate;
         long frames = (long)owedFrames;

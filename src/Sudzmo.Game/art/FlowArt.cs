@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Art;
@@ -17,10 +18,18 @@ public static class FlowArt
         Navy = new(0x1D, 0x2B, 0x53), Sky = new(0x8F, 0xD3, 0xFF), White = SKColors.White;
 
     /// <summary>Paints every picture of the flow's screens on worker threads (a no-op for those painted already).</summary>
-    public static void Prewarm()
+    public static void Prewarm() => Parallel.ForEach(Jobs, j => j());
+
+    /// <summary>Paints every picture of the flow's screens on the calling thread, stepping aside for frames between them.</summary>
+    public static void PaintAll()
     {
-        Action[] jobs =
-        [
+        foreach (var j in Jobs) { j(); WorkerPool.YieldToFrame(); }
+    }
+
+    static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
+
+    static readonly Action[] Jobs =
+    [
             () => _ = SplashBackdrop, () => _ = HomeBackdrop, () => _ = ShowroomBackdrop, () => _ = SalonBackdrop,
             () => _ = Curtain, () => _ = Stand, () => _ = Padlock, () => _ = PriceTag, () => _ = StarPill, () => _ = StarIcon,
             () => _ = Panel, () => _ = BarBack, () => _ = BarFill, () => _ = LoaderWheel, () => _ = TapHand, () => _ = Bubble,
@@ -29,10 +38,6 @@ public static class FlowArt
             () => { foreach (var c in new[] { Orange, Purple, Pink, Teal, Blue, Green }) foreach (var icon in Icons) _ = RoundButton(icon, c); },
             () => { foreach (var c in new[] { Pink, Purple, Green, White }) _ = Pill(c); },
         ];
-        Parallel.ForEach(jobs, j => j());
-    }
-
-    static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
 
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("flow/" + key, w, h, paint, border: border);
 
