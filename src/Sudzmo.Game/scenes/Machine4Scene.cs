@@ -1,0 +1,13 @@
+using Sudzmo.Engine.Core;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>The scene "Machine4": the candy machine, full of sweets.</summary>
+public static class Machine4Scene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Machine4";
+
+    /// <summary>The scene's definition for the build list.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 4));
+}
