@@ -134,22 +134,25 @@ public static class MachineArt
         p.Circle(66, 22, 6, ShapeStyle.Solid(White));
     });
 
-    /// <summary>The claw's head: the cable from the carriage and the round motor (0.6 × 0.95 units, pivot at the top).</summary>
-    public static Sprite Head => S("head", 60, 95, p =>
+    /// <summary>The claw's head: the cable from the carriage and the round motor (0.8 × 1.2 units, pivot at the top).</summary>
+    public static Sprite Head => S("head", 80, 120, p =>
     {
-        p.RoundRect(new SKRect(25, 0, 35, 60), 4, ShapeStyle.Solid(new SKColor(0x5A, 0x64, 0x7A)));
-        p.Ellipse(new SKRect(4, 46, 56, 92), ShapeStyle.Vertical(new SKColor(0xF4, 0xF6, 0xFA), new SKColor(0x9A, 0xA4, 0xB8)) with { Outline = Ink, OutlineWidth = 4, Gloss = 0.5f });
+        p.RoundRect(new SKRect(34, 0, 46, 80), 5, ShapeStyle.Vertical(new SKColor(0x7A, 0x84, 0x9A), new SKColor(0x4A, 0x54, 0x6A)));
+        p.RoundRect(new SKRect(14, 66, 66, 82), 8, ShapeStyle.Solid(new SKColor(0xFF, 0xC9, 0x2B)) with { Outline = Ink, OutlineWidth = 3 });
+        p.Ellipse(new SKRect(6, 74, 74, 118), ShapeStyle.Vertical(new SKColor(0xF4, 0xF6, 0xFA), new SKColor(0x9A, 0xA4, 0xB8)) with { Outline = Ink, OutlineWidth = 4, Gloss = 0.5f });
+        p.Circle(40, 96, 8, ShapeStyle.Solid(new SKColor(0xFF, 0x4D, 0x5E)));
     }, 100f, new Vector2(0.5f, 1f));
 
-    /// <summary>A claw finger (0.3 × 0.8 units, pivot at its top), curling inwards: the left one curls right.</summary>
-    public static Sprite Finger(bool left) => S(left ? "finger-l" : "finger-r", 30, 80, p =>
+    /// <summary>A claw finger (0.44 × 1.1 units, pivot at its top), curling inwards: the left one curls right.</summary>
+    public static Sprite Finger(bool left) => S(left ? "finger-l" : "finger-r", 44, 110, p =>
     {
         using var path = new SKPath();
-        if (left) { path.MoveTo(10, 2); path.LineTo(20, 2); path.QuadTo(18, 50, 29, 74); path.LineTo(22, 78); path.QuadTo(4, 54, 10, 2); }
-        else { path.MoveTo(20, 2); path.LineTo(10, 2); path.QuadTo(12, 50, 1, 74); path.LineTo(8, 78); path.QuadTo(26, 54, 20, 2); }
+        if (left) { path.MoveTo(12, 3); path.LineTo(28, 3); path.QuadTo(26, 66, 42, 100); path.LineTo(31, 107); path.QuadTo(4, 74, 12, 3); }
+        else { path.MoveTo(32, 3); path.LineTo(16, 3); path.QuadTo(18, 66, 2, 100); path.LineTo(13, 107); path.QuadTo(40, 74, 32, 3); }
         path.Close();
-        p.Path(path, ShapeStyle.Vertical(new SKColor(0xF4, 0xF6, 0xFA), new SKColor(0x8A, 0x94, 0xA8)) with { Outline = Ink, OutlineWidth = 3 });
-    }, 100f, new Vector2(0.5f, 0.975f));
+        p.Path(path, ShapeStyle.Vertical(new SKColor(0xF4, 0xF6, 0xFA), new SKColor(0x8A, 0x94, 0xA8)) with { Outline = Ink, OutlineWidth = 4, Gloss = 0.3f });
+        p.Circle(left ? 20 : 24, 10, 6, ShapeStyle.Solid(new SKColor(0x5A, 0x64, 0x7A)));
+    }, 100f, new Vector2(0.5f, 0.92f));
 
     /// <summary>The lever's stick with its ball (0.5 × 1.3 units, pivot at the bottom).</summary>
     public static Sprite LeverStick => S("lever-stick", 50, 130, p =>
@@ -217,17 +220,27 @@ public static class MachineArt
         p.Polygon([new(34, 90), new(24, 68), new(46, 72)], ShapeStyle.Solid(White));
     });
 
-    /// <summary>A gold coin seen from the front, with a star.</summary>
-    public static Sprite Coin => S("coin", 100, 100, p =>
+    /// <summary>A gold coin seen from the front, with a star (one unit across).</summary>
+    public static Sprite Coin => S("coin", 100, 100, PaintCoin, 100f);
+
+    /// <summary>The entry's big coin (two units across, shown at half size so a small hand finds it).</summary>
+    public static Sprite BigCoin => S("coin-big", 200, 200, p => { p.Canvas.Scale(2f); PaintCoin(p); }, 100f);
+
+    /// <summary>The big coin seen edge-on.</summary>
+    public static Sprite BigCoinEdge => S("coin-big-edge", 200, 200, p => { p.Canvas.Scale(2f); PaintCoinEdge(p); }, 100f);
+
+    static void PaintCoin(Painter p)
     {
         p.Circle(50, 50, 46, ShapeStyle.Radial(new SKColor(0xFF, 0xEA, 0x80), new SKColor(0xE8, 0x9A, 0x10)) with { Outline = new SKColor(0x9A, 0x5A, 0x00), OutlineWidth = 5 });
         p.Circle(50, 50, 32, ShapeStyle.Solid(SKColors.Transparent) with { Outline = new SKColor(0xC8, 0x7A, 0x00, 160), OutlineWidth = 4 });
         p.Star(50, 52, 22, 10, 5, ShapeStyle.Solid(new SKColor(0xFF, 0xF6, 0xC0)), 0.3f);
-    }, 100f);
+    }
 
     /// <summary>The same coin seen edge-on, as it slides into the slot.</summary>
-    public static Sprite CoinEdge => S("coin-edge", 100, 100, p =>
-        p.RoundRect(new SKRect(38, 4, 62, 96), 10, ShapeStyle.Vertical(new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xC8, 0x7A, 0x00)) with { Outline = new SKColor(0x9A, 0x5A, 0x00), OutlineWidth = 4 }), 100f);
+    public static Sprite CoinEdge => S("coin-edge", 100, 100, PaintCoinEdge, 100f);
+
+    static void PaintCoinEdge(Painter p) =>
+        p.RoundRect(new SKRect(38, 4, 62, 96), 10, ShapeStyle.Vertical(new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xC8, 0x7A, 0x00)) with { Outline = new SKColor(0x9A, 0x5A, 0x00), OutlineWidth = 4 });
 
     /// <summary>The coin machine of the entry (2.8 × 4.6 units) with its slot at the right side, 0.33 below its middle... drawn around the slot mouth.</summary>
     public static Sprite SlotMachine(int machine) => S("slot-" + machine, 280, 460, p =>
@@ -241,12 +254,8 @@ public static class MachineArt
         p.Star(140, 380, 40, 18, 5, Toy(Gold, 5), 0.4f);
     });
 
-    /// <summary>The slot machine's glowing frame drawn over a coin that goes in (a ring around the slot).</summary>
-    public static Sprite SlotFront(int machine) => S("slot-front-" + machine, 280, 80, p =>
-    {
-        var t = Theme(machine);
-        p.RoundRect(new SKRect(0, 0, 170, 80), 0, ShapeStyle.Solid(Painter.Darken(t, 0.05f)));
-    });
+    /// <summary>A soft golden glow (1.2 units) round the coin slot's mouth.</summary>
+    public static Sprite SlotGlow => S("slot-glow", 120, 120, p => p.Circle(60, 60, 58, ShapeStyle.Radial(new SKColor(255, 240, 150, 170), new SKColor(255, 200, 60, 0))));
 
     /// <summary>A pointing arrow hint (1 × 0.7 units), pointing left.</summary>
     public static Sprite ArrowHint => S("arrow-hint", 100, 70, p =>

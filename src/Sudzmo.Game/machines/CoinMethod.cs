@@ -21,6 +21,9 @@ public sealed class CoinMethod : Behaviour, ITriggerEnter3D, IPointerClickHandle
 
     public Sprite? _CoinTrun;
 
+    /// <summary>The draw order an inserted coin takes, to slide behind the slot's front (unchanged when int.MinValue).</summary>
+    public int slotOrder = int.MinValue;
+
     [NonSerialized] bool used;
 
     /// <inheritdoc/>
@@ -33,7 +36,11 @@ public sealed class CoinMethod : Behaviour, ITriggerEnter3D, IPointerClickHandle
         MachineSound.Play(MachineSound.Find("CoinDrop_Snd"));
         var gm = GamePlayManager.Instance;
         if (gm != null) gm.countCoin++;
-        if (_CoinTrun != null && GetComponent<SpriteRenderer>() is { } sr) sr.Sprite = _CoinTrun;
+        if (GetComponent<SpriteRenderer>() is { } sr)
+        {
+            if (_CoinTrun != null) sr.Sprite = _CoinTrun;
+            if (slotOrder != int.MinValue) sr.SortingOrder = slotOrder;
+        }
         Destroy(drag);
         if (GetComponent<BoxCollider3D>() is { } box) box.Enabled = false;
         Tween.Kill(GameObject);

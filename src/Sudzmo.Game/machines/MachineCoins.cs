@@ -11,26 +11,38 @@ namespace Sudzmo.Game.Machines;
 /// </summary>
 public static class MachineCoins
 {
+    // The bad stored value last reported, so a value that stays bad is logged once, not at every read.
+    static string? reported;
+
     /// <summary>The balance as the machines use it: 0 for a missing, negative or non-numeric value.</summary>
     public static int Balance
     {
         get
         {
-            if (!PlayerPrefs.HasKey(PrefKeys.Coins)) return 0;
+            if (!PlayerPrefs.HasKey(PrefKeys.Coins)) { reported = null; return 0; }
             // An int key answers the same for any default; anything else answers with the default.
             int a = PlayerPrefs.GetInt(PrefKeys.Coins, -1), b = PlayerPrefs.GetInt(PrefKeys.Coins, -2);
             if (a != b)
             {
-                Log.Once(LogLevel.Error, "machines.coins.nan", $"The stored \"{PrefKeys.Coins}\" is not a number (\"{PlayerPrefs.GetString(PrefKeys.Coins, "?")}\"); the machines count it as 0");
+                string raw = PlayerPrefs.HasKey(PrefKeys.Coins) ? PlayerPrefs.GetString(PrefKeys.Coins, PlayerPrefs.GetFloat(PrefKeys.Coins, float.NaN).ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
+                Report("s:" + raw, $"The stored \"{PrefKeys.Coins}\" is not a whole number (\"{raw}\"); the machines count it as 0");
                 return 0;
             }
             if (a < 0)
             {
-                Log.Once(LogLevel.Error, "machines.coins.negative", $"The stored \"{PrefKeys.Coins}\" is negative ({a}); the machines count it as 0");
+                Report("i:" + a, $"The stored \"{PrefKeys.Coins}\" is negative ({a}); the machines count it as 0");
                 return 0;
             }
+            reported = null;
             return a;
         }
+    }
+
+    static void Report(string value, string message)
+    {
+        if (reported == value) return;
+        reported = value;
+        Log.Warning(message);
     }
 
     /// <summary>Stores a new balance (never below 0).</summary>

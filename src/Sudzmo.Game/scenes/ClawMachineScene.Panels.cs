@@ -98,23 +98,23 @@ public static partial class ClawMachineScene
     {
         var claw = ClawMachineHandlerOf();
         var grabs = Panel(ui, "ClawMovePopUp", MachineArt.ClawCounterIcon, "+2");
-        var coinBtn = PillButton(grabs.Transform, "BuyWithCoins", "40", MachineArt.Coin, new Vector2(-170, -140), FlowArt.Yellow);
+        var coinBtn = PillButton(grabs.Transform.GetChild(0), "BuyWithCoins", "40", MachineArt.Coin, new Vector2(-170, -140), FlowArt.Yellow);
         coinBtn.OnClick.AddListener(popups, nameof(PopUpManager.GetClawMoveWith40Coin));
-        var video = PictureButton("WatchVideo", grabs.Transform, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(170, -140), new Vector2(170, 170));
+        var video = PictureButton("WatchVideo", grabs.Transform.GetChild(0), FlowArt.RoundButton("video", FlowArt.Green), new Vector2(170, -140), new Vector2(170, 170));
         video.OnClick.AddListener(popups, nameof(PopUpManager.WatchVideoForGrabs));
-        CloseButton(grabs.Transform).OnClick.AddListener(popups, nameof(PopUpManager.ClosePopUp));
+        CloseButton(grabs.Transform.GetChild(0)).OnClick.AddListener(popups, nameof(PopUpManager.ClosePopUp));
         popups._ClawMovePopUp = grabs;
 
         var shuffles = Panel(ui, "ShufflePopUp", MachineArt.ShuffleIcon(true), "+1");
-        var sv = PictureButton("WatchVideo", shuffles.Transform, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(0, -140), new Vector2(170, 170));
+        var sv = PictureButton("WatchVideo", shuffles.Transform.GetChild(0), FlowArt.RoundButton("video", FlowArt.Green), new Vector2(0, -140), new Vector2(170, 170));
         sv.OnClick.AddListener(popups, nameof(PopUpManager.WatchVideoForShuffle));
-        CloseButton(shuffles.Transform).OnClick.AddListener(popups, nameof(PopUpManager.ClosePopUp));
+        CloseButton(shuffles.Transform.GetChild(0)).OnClick.AddListener(popups, nameof(PopUpManager.ClosePopUp));
         popups._ShufflePopUp = shuffles;
 
         var offer = Panel(ui, "GetCoinToPlayVideo", MachineArt.Coin, "+" + MachineRewardedVideo.CoinsForVideo);
-        var ov = PictureButton("WatchVideo", offer.Transform, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(0, -140), new Vector2(170, 170));
+        var ov = PictureButton("WatchVideo", offer.Transform.GetChild(0), FlowArt.RoundButton("video", FlowArt.Green), new Vector2(0, -140), new Vector2(170, 170));
         ov.OnClick.AddListener(coins, nameof(Coin_Update.WatchVideoForCoins));
-        CloseButton(offer.Transform).OnClick.AddListener(coins, nameof(Coin_Update.OnClickPopUpDisable));
+        CloseButton(offer.Transform.GetChild(0)).OnClick.AddListener(coins, nameof(Coin_Update.OnClickPopUpDisable));
         coins.GetCoinToPlayVideo = offer;
         _ = claw;
         // The answers float above the popups.
@@ -260,12 +260,13 @@ public static partial class ClawMachineScene
         veil.AddComponent<BoxCollider3D>().Size = new Vector3(1f, 1f, 0.5f);
         veil.AddComponent<PointerSink>();
         WorldSprite("SlotMachine", MachineArt.SlotMachine(machine), new Vector3(-4.9f, 0.0f, 0f), EntryOrder + 1, 1f, popup.Transform);
-        // The machine's side in front of a coin that slides into the slot.
-        WorldSprite("SlotFront", MachineArt.SlotFront(machine), new Vector3(-4.64f, -0.33f, 0f), EntryOrder + 5, 1f, popup.Transform);
         var arrow = WorldSprite("StartCoinMachine", MachineArt.ArrowHint, new Vector3(-2.7f, -0.33f, 0f), EntryOrder + 6, 1f, popup.Transform).GameObject;
         Tween.MoveX(arrow, -2.4f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var hand = WorldSprite("Down_Hand", MachineArt.Hand, new Vector3(-3.3f, -1.3f, 0f), EntryOrder + 6, 1f, popup.Transform).GameObject;
         Tween.MoveY(hand, -1.05f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // A glow that pulses round the slot's mouth, to say "coins go here".
+        var glow = WorldSprite("SlotGlow", MachineArt.SlotGlow, new Vector3(-3.75f, -0.33f, 0f), EntryOrder + 2, 1f, popup.Transform).GameObject;
+        Tween.Scale(glow, 1.15f, 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var slot = new GameObject("CoinTrigger");
         slot.Transform.SetParent(popup.Transform, false);
         slot.Transform.LocalPosition = new Vector3(-3.9f, -0.33f, 0f);
@@ -296,14 +297,17 @@ public static partial class ClawMachineScene
         var face = new GameObject("Coin");
         face.Transform.SetParent(coin.Transform, false);
         var fsr = face.AddComponent<SpriteRenderer>();
-        fsr.Sprite = MachineArt.Coin;
+        fsr.Sprite = MachineArt.BigCoin;
         fsr.SortingOrder = EntryOrder + 3;
         var box = face.AddComponent<BoxCollider3D>();
-        box.Size = new Vector3(1f, 1f, 1f);
+        box.Size = new Vector3(1.8f, 1.8f, 1f);
         box.Enabled = false;
-        face.AddComponent<CoinMethod>()._CoinTrun = MachineArt.CoinEdge;
+        var method = face.AddComponent<CoinMethod>();
+        method._CoinTrun = MachineArt.BigCoinEdge;
+        // In the slot the coin slides behind the machine's front.
+        method.slotOrder = EntryOrder;
         Burst(face.Transform, "Sparkle", 14);
-        var tip = WorldSprite("Hint", MachineArt.Hand, new Vector3(0.6f, -0.9f, 0f), EntryOrder + 6, 1.6f, coin.Transform);
+        var tip = WorldSprite("Hint", MachineArt.Hand, new Vector3(0.7f, -1.1f, 0f), EntryOrder + 6, 1.8f, coin.Transform);
         tip.Enabled = false;
         return coin;
     }

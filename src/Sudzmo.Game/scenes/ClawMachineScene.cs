@@ -142,6 +142,8 @@ public static partial class ClawMachineScene
         // The buttons that popups, the shelf and the coin entry switch off.
         GameObject?[] buttons = [desk.Grab, desk.Joystick, desk.Right, desk.Left, desk.HandlePanel, desk.Home, desk.Basket, desk.Bunny];
         popups._DisableBtn = buttons;
+        // A tap on the bunny on the cabinet makes the prizes jump about for free.
+        desk.Bunny.GetComponent<Button>()!.OnClick.AddListener(gm, nameof(GamePlayManager.ShuffleGift));
         shelf._DisableBtn = buttons;
         var chute = cabinet.Chute.AddComponent<PrizeChute>();
         chute.sparkle = Burst(root.Transform, "ChuteSparkle", 24);
@@ -252,35 +254,35 @@ public static partial class ClawMachineScene
 
     static void BuildClaw(Transform root, int machine, ClawMachineHandler claw)
     {
-        var carriage = WorldSprite("ClawArm", MachineArt.Carriage(machine), new Vector3(2.0f, ClawMachineHandler.RestY, 0f), ClawOrder, parent: root).GameObject;
+        var carriage = WorldSprite("ClawArm", MachineArt.Carriage(machine), new Vector3(ClawMachineHandler.ChuteX, ClawMachineHandler.RestY, 0f), ClawOrder, parent: root).GameObject;
         var head = WorldSprite("Head", MachineArt.Head, new Vector3(0f, -0.05f, 0f), ClawOrder - 1, parent: carriage.Transform).GameObject;
         var hub = new GameObject("Hub");
         hub.Transform.SetParent(head.Transform, false);
-        hub.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+        hub.Transform.LocalPosition = new Vector3(0f, -1.0f, 0f);
         var hubCol = hub.AddComponent<CircleCollider2D>();
-        hubCol.Radius = 0.16f;
+        hubCol.Radius = 0.22f;
         var left = Finger(hub.Transform, "LeftArm", true);
         var right = Finger(hub.Transform, "RightArm", false);
 
         var sensor = new GameObject("ClawTrigger");
         sensor.Transform.SetParent(hub.Transform, false);
         // Just below the finger tips, so the first thing the claw meets on its way down is felt.
-        sensor.Transform.LocalPosition = new Vector3(0f, -0.76f, 0f);
+        sensor.Transform.LocalPosition = new Vector3(0f, -1.06f, 0f);
         var sensorBox = sensor.AddComponent<BoxCollider2D>();
-        sensorBox.Size = new Vector2(0.36f, 0.18f);
+        sensorBox.Size = new Vector2(0.5f, 0.2f);
         sensorBox.IsTrigger = true;
         sensorBox.Enabled = false;
         sensor.AddComponent<ClawTrigger>();
 
         var point = new GameObject("ClawPoint") { Tag = "ClawTrigger" };
         point.Transform.SetParent(hub.Transform, false);
-        point.Transform.LocalPosition = new Vector3(0f, -0.62f, 0f);
+        point.Transform.LocalPosition = new Vector3(0f, -0.78f, 0f);
 
         // A cap between the open fingers that nudges prizes aside on the way down.
         var cap = new GameObject("ClawCap") { Tag = "Trigger" };
         cap.Transform.SetParent(hub.Transform, false);
-        cap.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
-        cap.AddComponent<BoxCollider2D>().Size = new Vector2(0.3f, 0.1f);
+        cap.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        cap.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.12f);
 
         claw._ClawArm = carriage;
         claw._LeftArm = left;
@@ -292,10 +294,10 @@ public static partial class ClawMachineScene
 
     static GameObject Finger(Transform hub, string name, bool left)
     {
-        var go = WorldSprite(name, MachineArt.Finger(left), new Vector3(left ? -0.1f : 0.1f, 0f, 0f), ClawOrder + 1, parent: hub).GameObject;
+        var go = WorldSprite(name, MachineArt.Finger(left), new Vector3(left ? -0.14f : 0.14f, 0f, 0f), ClawOrder + 1, parent: hub).GameObject;
         var poly = go.AddComponent<PolygonCollider2D>();
         float s = left ? 1f : -1f;
-        poly.Points = [new(-0.06f * s, 0f), new(0.05f * s, 0f), new(0.06f * s, -0.45f), new(0.14f * s, -0.72f), new(0.06f * s, -0.77f), new(-0.08f * s, -0.5f)];
+        poly.Points = [new(-0.08f * s, 0f), new(0.07f * s, 0f), new(0.08f * s, -0.62f), new(0.2f * s, -0.98f), new(0.09f * s, -1.05f), new(-0.12f * s, -0.7f)];
         return go;
     }
 
@@ -394,11 +396,11 @@ public static partial class ClawMachineScene
     {
         var hud = Stretched("Hud", ui);
         var corner = Ui("Counters", hud.Transform, new Vector2(40, 40), new Vector2(420, 300), new Vector2(0, 0), new Vector2(0, 0));
-        claw._ClawMoveText = Counter(corner.Transform, "ClawMoves", MachineArt.ClawCounterIcon, new Vector2(110, 230));
-        claw._ShuffleMoveText = Counter(corner.Transform, "ShuffleMoves", MachineArt.ShuffleIcon(true), new Vector2(110, 120));
+        claw._ClawMoveText = Counter(corner.Transform, "ClawMoves", MachineArt.ClawCounterIcon, new Vector2(110, 170));
+        claw._ShuffleMoveText = Counter(corner.Transform, "ShuffleMoves", MachineArt.ShuffleIcon(true), new Vector2(110, 60));
         claw._ClawMoveText.Transform.Parent!.GameObject.SetActive(false);
         claw._ShuffleMoveText.Transform.Parent!.GameObject.SetActive(false);
-        var shuffle = PictureButton("ShuffleBtn", corner.Transform, MachineArt.ShuffleIcon(true), new Vector2(330, 120), new Vector2(150, 150));
+        var shuffle = PictureButton("ShuffleBtn", claw._ShuffleMoveText.Transform.Parent!, MachineArt.ShuffleIcon(true), new Vector2(210, 0), new Vector2(150, 150));
         shuffle.OnClick.AddListener(claw, nameof(ClawMachineHandler.ShuffleGift));
         gm._ShuffleBtn = shuffle.GameObject;
         gm._ShuffleBtnSprt = [MachineArt.ShuffleIcon(false), MachineArt.ShuffleIcon(true)];

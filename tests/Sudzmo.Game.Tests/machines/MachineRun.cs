@@ -127,6 +127,21 @@ public sealed class MachineRun : IDisposable
         return best ?? throw new InvalidOperationException("no prize to grab");
     }
 
+    /// <summary>Every free prize has just been put on a spawn point of its own (it may have started to fall).</summary>
+    public static void AssertOnSpawnPoints(GamePlayManager game)
+    {
+        var used = new HashSet<int>();
+        var prizes = FreePrizes();
+        Assert.Equal(10, prizes.Count);
+        foreach (var p in prizes)
+        {
+            var pos = p.Transform.Position;
+            int hit = Array.FindIndex(game._GiftSpawnPos, t => MathF.Abs(t!.Position.X - pos.X) < 0.01f && MathF.Abs(t.Position.Y - pos.Y) < 0.15f);
+            Assert.True(hit >= 0, $"{p.Name} at {pos} is on no spawn point");
+            Assert.True(used.Add(hit), $"two prizes on spawn point {hit + 1}");
+        }
+    }
+
     public void Dispose()
     {
         World.Dispose();
