@@ -159,7 +159,7 @@ public static partial class ClawMachineScene
     static readonly (string Name, string Clip, float Volume)[] sources =
     [
         ("ClawOpenAndPic", SoundNames.ClawOpen, 0.7f), ("RotateArm", SoundNames.ClawTurn, 0.6f), ("PicItem", SoundNames.PrizePick, 0.8f),
-        ("ClawMachineLeftRight", SoundNames.ClawTravel, 0.35f), ("JumpBunny2", SoundNames.PrizeDrop, 0.8f), ("HandleSnd", SoundNames.LeverClick, 0.5f),
+        ("ClawMachineLeftRight", SoundNames.ClawTravel, 0.35f), ("JumpBunny2", SoundNames.PrizeDrop, 0.8f), ("HandleSnd", SoundNames.LeverClick, 0.2f),
         ("DropBunnySnd", SoundNames.BunnyLand, 0.7f), ("TargetSound", SoundNames.Target, 0.7f), ("PopupHide", SoundNames.PopUpHide, 0.6f),
         ("PopupShow", SoundNames.PopUpShow, 0.6f), ("DropCoinSnd", SoundNames.Coins, 0.7f), ("CoinDrop_Snd", SoundNames.CoinSlot, 0.8f),
         ("DropCoinComplete", SoundNames.CoinsDone, 0.8f), ("CountCoinSnd", SoundNames.CoinCount, 0.6f),

@@ -52,14 +52,17 @@ internal static class MachineSounds
     {
         const float len = 1f;
         var x = Buffer(len);
+        var n = new Noise(NoiseColor.Pink, 59);
+        var bp = new Biquad(FilterMode.BandPass, 900f, 1.2f);
         for (int i = 0; i < x.Length; i++)
         {
             float t = Time(i);
-            // Whole cycles per second so the loop is seamless.
-            x[i] = 0.3f * MathF.Sin(2f * MathF.PI * 110f * t) + 0.12f * MathF.Sin(2f * MathF.PI * 220f * t)
-                 + 0.05f * MathF.Sin(2f * MathF.PI * 330f * t) * (0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 6f * t));
+            // Whole cycles per second so the loop is seamless: a buzzy motor with its overtones and a soft whirr.
+            float w = 2f * MathF.PI * t;
+            x[i] = 0.22f * MathF.Sin(w * 110f) + 0.16f * MathF.Sin(w * 220f) + 0.12f * MathF.Sin(w * 330f) + 0.09f * MathF.Sin(w * 550f)
+                 + 0.07f * MathF.Sin(w * 770f) * (0.6f + 0.4f * MathF.Sin(w * 6f)) + 0.25f * bp.Process(n.Next());
         }
-        return AudioClip.Mono(SoundNames.ClawTravel, x);
+        return AudioClip.Mono(SoundNames.ClawTravel, FinishLoop(x, 0.4f, 0.05f));
     }
 
     /// <summary>The prize let go: a slide-whistle drop and a soft bump.</summary>
@@ -73,8 +76,10 @@ internal static class MachineSounds
     /// <summary>One tick of the lever's ratchet; played every frame it leans, the ticks make a purr.</summary>
     public static AudioClip LeverClick()
     {
-        var x = NoiseBurst(0.018f, FilterMode.BandPass, 2400f, 3f, Envelope.Pluck(0.0005f, 0.004f), seed: 43);
-        return AudioClip.Mono(SoundNames.LeverClick, Finish(x, 0.12f, 4, 40));
+        var x = NoiseBurst(0.06f, FilterMode.BandPass, 2400f, 2f, Envelope.Pluck(0.0005f, 0.006f), seed: 43);
+        Add(x, Bell(3100f, 0.04f, 1f), 0, 0.3f);
+        Add(x, Bell(1700f, 0.04f, 1f), 0, 0.2f);
+        return AudioClip.Mono(SoundNames.LeverClick, Finish(x, 0.4f, 4, 200));
     }
 
     /// <summary>A coin going into the slot: a metallic clink and a roll.</summary>
@@ -99,16 +104,20 @@ internal static class MachineSounds
     /// <summary>A target slot popping on the board: a bubbly "bip".</summary>
     public static AudioClip Target()
     {
-        var x = Blip(600f, 1400f, 0.18f, 0.08f);
+        var x = Blip(600f, 1400f, 0.22f, 0.08f);
+        Add(x, Bell(1760f, 0.2f, 0.9f), Dsp.Samples(0.03f), 0.5f);
+        Add(x, Bell(2637f, 0.15f, 0.9f), Dsp.Samples(0.06f), 0.3f);
         return AudioClip.Mono(SoundNames.Target, Finish(x, 0.5f, 8, 300));
     }
 
     /// <summary>A prize landing in the cabinet: a soft plush thud.</summary>
     public static AudioClip BunnyLand()
     {
-        var x = Buffer(0.25f);
-        Add(x, Kick(0.5f), 0, 0.5f);
-        Add(x, NoiseBurst(0.12f, FilterMode.LowPass, 700f, 0.7f, Envelope.Pluck(0.002f, 0.05f), seed: 53), 0, 0.5f);
+        var x = Buffer(0.3f);
+        Add(x, Kick(0.5f), 0, 0.35f);
+        Add(x, NoiseBurst(0.15f, FilterMode.BandPass, 900f, 0.8f, Envelope.Pluck(0.002f, 0.05f), seed: 53), 0, 0.8f);
+        Add(x, Blip(500f, 350f, 0.15f, 0.05f), Dsp.Samples(0.01f), 0.4f);
+        Add(x, Bell(1320f, 0.12f, 0.6f), Dsp.Samples(0.02f), 0.15f);
         return AudioClip.Mono(SoundNames.BunnyLand, Finish(x, 0.45f, 8, 300));
     }
 
