@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Bench;
 

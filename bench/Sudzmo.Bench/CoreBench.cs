@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Diagnostics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Bench;
 

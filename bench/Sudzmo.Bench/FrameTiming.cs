@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Bench;

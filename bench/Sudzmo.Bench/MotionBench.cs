@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Bench;

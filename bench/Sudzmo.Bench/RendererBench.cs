@@ -3,7 +3,9 @@ using System.Numerics;
 using Raylib_cs;
 using Sudzmo.Desktop;
 using Sudzmo.Desktop.Window;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using EngineTexture = Sudzmo.Engine.Render.Texture2D;
 

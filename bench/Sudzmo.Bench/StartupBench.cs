@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game;
 using Sudzmo.Game.Art;

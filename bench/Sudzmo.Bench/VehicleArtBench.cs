@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Art;
 
 namespace Sudzmo.Bench;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Desktop;
 

@@ -1,4 +1,6 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game;
 

@@ -1,4 +1,6 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Desktop;
 

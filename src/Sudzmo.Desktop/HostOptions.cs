@@ -36,7 +36,7 @@ internal sealed class HostOptions
           --data-dir DIR        folder for saved data (default $XDG_DATA_HOME/sudzmo, else ~/.local/share/sudzmo)
           --seed N              seed the game's random source, so a run repeats
           --headless            no window and no audio device; frames run back to back
-          --fixed-dt S          frame time of headless frames in seconds (default 0.016667, at most 0.333)
+          --fixed-dt S          frame time of headless frames in seconds (default 0.016667, from 0.0001 to 0.333)
           --frames N            stop after N frames
           --seconds S           stop after S seconds of unscaled time
           --scene NAME          start at this scene instead of the first one
@@ -55,6 +55,6 @@ internal sealed class HostOptions
           --screenshot FILE     write a PNG of the last frame when the run ends (window only)
 
         Exit codes: 0 normal end, 2 bad options, unknown scene, unreadable input or data folder,
-        3 an exception under --strict.
+        or the game already running on that data folder, 3 an exception under --strict.
         """;
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Desktop;

@@ -5,6 +5,9 @@ namespace Sudzmo.Desktop;
 /// <summary>Turns the command line into <see cref="HostOptions"/>; bad input throws <see cref="OptionException"/>.</summary>
 internal static class OptionParser
 {
+    /// <summary>The shortest headless frame time accepted, in seconds.</summary>
+    public const double MinFixedDt = 1e-4;
+
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
@@ -40,7 +43,8 @@ internal static class OptionParser
                 case "--fixed-dt":
                     {
                         double dt = Number(arg, Value());
-                        if (!(dt > 0) || dt > 1.0 / 3.0 + 1e-9) throw new OptionException($"{arg} must be above 0 and at most 0.333 seconds, got {dt.ToString(CultureInfo.InvariantCulture)}");
+                        // Below the floor a frame's time rounds away in the clock and the run never ends.
+                        if (!(dt >= MinFixedDt) || dt > 1.0 / 3.0 + 1e-9) throw new OptionException($"{arg} must be at least 0.0001 and at most 0.333 seconds, got {dt.ToString(CultureInfo.InvariantCulture)}");
                         o.FixedDt = (float)dt;
                         break;
                     }

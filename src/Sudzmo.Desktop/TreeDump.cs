@@ -1,6 +1,9 @@
 using System.Text.Json;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Desktop;
 

@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Game.Scenes;
 
 namespace Sudzmo.Game;
@@ -10,7 +10,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
         StartupScene.Definition,                       // 0: the logo; moves on to index 1
-        PlaceholderScenes.Intro,                       // 1: after the logo; leads on to the home screen
+        CrossPromotionScreen.Definition,               // 1: the bubble screen; leads on to the home screen
         HomeScreenScene.Definition,                    // 2: "MainScene"
         SelectCarScene.Definition,                     // 3: the carousel
         GameplayScene.Definition,                      // 4: the wash
@@ -28,6 +28,7 @@ public static class BuildList
         PlaceholderScenes.Later("ShopScene"),
         PlaceholderScenes.Later("MainMenu"),
         PlaceholderScenes.Later("SplashScene"),
+        StartupScene.Splash,
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

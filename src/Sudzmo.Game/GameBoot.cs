@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Game;
 
@@ -26,6 +27,8 @@ public static class GameBoot
         // Fonts, painted art and the objects that live across scenes are made here, before the
         // first scene, so a start at any scene sees them as a normal start would.
         Art.GameArt.Init();
+        // Every button answers its press with a pop, whatever the scene binds to it.
+        Engine.UI.Button.PressFeedback = _ => Shell.SoundManager.Instance?.Play_ButtonPress();
         // Painting the vehicles takes a while; start it now so the carousel finds them ready.
         Warm();
         if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();

@@ -22,7 +22,7 @@ public static class Prejit
     static void Run()
     {
         Compile(typeof(Prejit).Assembly);
-        Compile(typeof(Engine.Core.GameEngine).Assembly);
+        Compile(typeof(Engine.Core.Frame.GameEngine).Assembly);
     }
 
     static void Compile(Assembly assembly)

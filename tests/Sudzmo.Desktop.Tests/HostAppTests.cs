@@ -35,6 +35,10 @@ public class HostAppTests
         var (code, _, err) = Run("--headless", "--frames", "x");
         Assert.Equal((2, true), (code, err.Contains("--frames needs a whole number")));
 
+        // A frame time that rounds to nothing would hang the run.
+        (code, _, err) = Run("--headless", "--seconds", "1", "--fixed-dt", "1e-300", "--data-dir", dir);
+        Assert.Equal((2, true), (code, err.Contains("--fixed-dt must be at least 0.0001")));
+
         (code, _, err) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
         Assert.Equal(2, code);
         Assert.Contains("unknown scene 'NoSuchScene'", err);
@@ -129,12 +133,12 @@ public class SmokeTests
     public void Monkey_2000_strict_headless_ends_with_exit_0(string scene, int seed)
     {
         var err = new StringWriter();
-        var log = new Sudzmo.Engine.Core.MemoryLogSink();
-        Sudzmo.Engine.Core.Log.AddSink(log);
+        var log = new Sudzmo.Engine.Core.Logging.MemoryLogSink();
+        Sudzmo.Engine.Core.Logging.Log.AddSink(log);
         int code;
         try { code = HostApp.Run(["--monkey", "2000", "--strict", "--headless", "--scene", scene, "--seed", seed.ToString(), "--data-dir", TestScenes.TempDir()], new StringWriter(), err); }
-        finally { Sudzmo.Engine.Core.Log.RemoveSink(log); }
-        var errors = string.Join("\n", log.Entries.Where(e => e.Level == Sudzmo.Engine.Core.LogLevel.Error).Take(3).Select(e => e.Message));
+        finally { Sudzmo.Engine.Core.Logging.Log.RemoveSink(log); }
+        var errors = string.Join("\n", log.Entries.Where(e => e.Level == Sudzmo.Engine.Core.Logging.LogLevel.Error).Take(3).Select(e => e.Message));
         Assert.True(code == 0, $"exit {code} in '{scene}' with seed {seed}: {err}{errors}");
         // A smoke run logs no error line either.
         Assert.True(errors.Length == 0, $"error lines in '{scene}' with seed {seed}: {errors}");

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sudzmo.Desktop;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 
@@ -14,7 +17,7 @@ public sealed class HostCollection;
 public sealed class BoxRenderer : Renderer
 {
     public Vector2 Size = Vector2.One;
-    public Engine.Core.Color Color = Engine.Core.Color.White;
+    public Engine.Core.Maths.Color Color = Engine.Core.Maths.Color.White;
     public Texture2D? Texture;
 
     public override Rect WorldBounds
@@ -90,7 +93,7 @@ internal static class TestScenes
     static void BuildSmall(GameEngine engine)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().BackgroundColor = Engine.Core.Color.Black;
+        cam.AddComponent<Camera>().BackgroundColor = Engine.Core.Maths.Color.Black;
         var box = new GameObject("Box");
         box.Transform.Position = new Vector3(3, 1, 0);
         var r = box.AddComponent<BoxRenderer>();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Sudzmo.Desktop;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Desktop.Tests;
@@ -102,7 +103,7 @@ public class HostRunTests
         double p50 = root.GetProperty("engineMsP50").GetDouble(), p99 = root.GetProperty("engineMsP99").GetDouble(), max = root.GetProperty("engineMsMax").GetDouble();
         Assert.True(p50 >= 0 && p50 <= p99 && p99 <= max);
         Assert.True(root.GetProperty("rssMB").GetDouble() > 1);
-        Assert.True(root.GetProperty("allocBytesPerFrame").GetDouble() >= 0);
+        Assert.Equal(0, root.GetProperty("allocBytesPerFrame").GetDouble());
     }
 
     [Theory]

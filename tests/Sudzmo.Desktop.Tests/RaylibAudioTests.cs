@@ -1,6 +1,8 @@
 using Sudzmo.Desktop;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Desktop.Tests;
 

@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sudzmo.Desktop;
 using Sudzmo.Desktop.Window;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
-using EngineColor = Sudzmo.Engine.Core.Color;
+using EngineColor = Sudzmo.Engine.Core.Maths.Color;
 
 namespace Sudzmo.Desktop.Tests;
 

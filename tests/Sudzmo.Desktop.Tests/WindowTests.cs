@@ -3,11 +3,15 @@ using System.Numerics;
 using Raylib_cs;
 using Sudzmo.Desktop;
 using Sudzmo.Desktop.Window;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Texture2D = Sudzmo.Engine.Render.Texture2D;
 using TextureFilter = Sudzmo.Engine.Render.TextureFilter;
-using EngineColor = Sudzmo.Engine.Core.Color;
+using EngineColor = Sudzmo.Engine.Core.Maths.Color;
 
 namespace Sudzmo.Desktop.Tests;
 

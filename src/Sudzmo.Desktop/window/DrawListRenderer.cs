@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Render;
 using EngineTexture = Sudzmo.Engine.Render.Texture2D;
 

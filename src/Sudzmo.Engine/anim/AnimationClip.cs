@@ -81,7 +81,7 @@ public sealed class AnimationClip
     /// <summary>Calls a method by name on the animator's object when the clip passes a time; returns the clip for chaining.</summary>
     public AnimationClip AddEvent(float time, string functionName, object? argument = null)
     {
-        if (!float.IsFinite(time) || time < 0f) { Core.Log.Warning($"Clip '{Name}': ignored an event at time {time}"); return this; }
+        if (!float.IsFinite(time) || time < 0f) { Core.Logging.Log.Warning($"Clip '{Name}': ignored an event at time {time}"); return this; }
         var e = new AnimationEvent(time, functionName, argument);
         int i = events.Count;
         while (i > 0 && events[i - 1].Time > time) i--;

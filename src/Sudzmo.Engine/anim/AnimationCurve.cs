@@ -21,7 +21,7 @@ public sealed class AnimationCurve
         foreach (var k in keys)
         {
             if (float.IsFinite(k.Time) && float.IsFinite(k.Value)) list.Add(k);
-            else Core.Log.Warning($"Dropped a keyframe with a non-finite time or value ({k.Time}, {k.Value})");
+            else Core.Logging.Log.Warning($"Dropped a keyframe with a non-finite time or value ({k.Time}, {k.Value})");
         }
         list.Sort((a, b) => a.Time.CompareTo(b.Time));
         this.keys = list.ToArray();

@@ -1,5 +1,6 @@
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Anim;
 
@@ -32,7 +33,7 @@ public sealed class Animator : Behaviour, IInspectable
     public bool KeepStateOnDisable { get; set; }
 
     [NonSerialized] bool initialized;
-    [NonSerialized] AnimatorController? initializedFor;
+    [NonSerialized] AnimatorController? initializedFor, boundFor;
     [NonSerialized] float[] floats = [];
     [NonSerialized] int[] ints = [];
     [NonSerialized] AnimatorControllerParameterType[] types = [];
@@ -40,6 +41,7 @@ public sealed class Animator : Behaviour, IInspectable
     [NonSerialized] AnimatorState? current;
     [NonSerialized] float time, prevTime;
     [NonSerialized] AnimatorTransition? transition;
+    [NonSerialized] AnimatorTransition? crossFade;
     [NonSerialized] AnimatorState? next;
     [NonSerialized] float nextTime, nextPrevTime, transitionElapsed;
     [NonSerialized] bool registered;
@@ -113,8 +115,11 @@ public sealed class Animator : Behaviour, IInspectable
         var s = controller?.FindState(stateName);
         if (s == null) { Log.Warning($"Animator on '{Path}': no state '{stateName}'"); return; }
         if (current == null || !(seconds > 0f)) { Play(stateName); return; }
-        transition = new AnimatorTransition(s) { Duration = seconds };
-        StartBlend(transition);
+        // One transition per animator serves every cross-fade: a blend keeps only its duration.
+        crossFade ??= new AnimatorTransition(s);
+        crossFade.Destination = s;
+        crossFade.Duration = seconds;
+        StartBlend(crossFade);
     }
 
     string Path => IsAttached ? GameObject.Path : "?";
@@ -153,8 +158,11 @@ public sealed class Animator : Behaviour, IInspectable
                 _ => 0,
             };
         }
+        // Bindings made for this controller survive a switch off and on (Bound checks they still
+        // hold), so an object that is shown and hidden over and over binds its clips once.
         if (bound.Length != controller.States.Count) bound = new BoundClip?[controller.States.Count];
-        else Array.Clear(bound);
+        else if (boundFor != controller) Array.Clear(bound);
+        boundFor = controller;
         if (controller.DefaultState != null) Enter(controller.DefaultState, 0f);
     }
 
@@ -179,7 +187,7 @@ public sealed class Animator : Behaviour, IInspectable
     {
         if (s.Clip == null) return null;
         var b = bound[s.Index];
-        if (b == null || b.Clip != s.Clip) bound[s.Index] = b = new BoundClip(s.Clip, GameObject);
+        if (b == null || b.Clip != s.Clip || !b.IsIntact) bound[s.Index] = b = new BoundClip(s.Clip, GameObject);
         return b;
     }
 
@@ -372,17 +380,20 @@ public sealed class Animator : Behaviour, IInspectable
         GameObject.SendMessage(e.FunctionName, e.Argument);
     }
 
+    /// <summary>Forgets the state machine when switched off, unless it keeps its state.</summary>
     protected override void OnDisable()
     {
         if (!KeepStateOnDisable) initialized = false;
     }
 
+    /// <summary>Joins the animator module, which advances it every frame.</summary>
     protected internal override void OnAttached()
     {
         GameObject.Engine.Module<AnimatorModule>().Add(this);
         registered = true;
     }
 
+    /// <summary>Leaves the animator module.</summary>
     protected internal override void OnDetached()
     {
         if (registered) GameObject.Engine.FindModule<AnimatorModule>()?.Remove(this);

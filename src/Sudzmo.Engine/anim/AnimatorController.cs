@@ -36,7 +36,7 @@ public sealed class AnimatorController
     {
         if (parameterByName.TryGetValue(name, out var existing))
         {
-            Core.Log.Warning($"Animator controller '{Name}' already has a parameter '{name}'");
+            Core.Logging.Log.Warning($"Animator controller '{Name}' already has a parameter '{name}'");
             return existing;
         }
         var p = new AnimatorControllerParameter(name, type)
@@ -82,7 +82,7 @@ public sealed class AnimatorController
         for (int i = 0; i < idx.Length; i++)
         {
             var p = FindParameter(t.conditions[i].Parameter);
-            if (p == null) Core.Log.Warning($"Animator controller '{Name}': a transition to '{t.Destination.Name}' tests unknown parameter '{t.conditions[i].Parameter}'");
+            if (p == null) Core.Logging.Log.Warning($"Animator controller '{Name}': a transition to '{t.Destination.Name}' tests unknown parameter '{t.conditions[i].Parameter}'");
             idx[i] = p?.Index ?? -1;
         }
         t.parameterIndex = idx;

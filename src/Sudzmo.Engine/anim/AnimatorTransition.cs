@@ -12,7 +12,7 @@ public sealed class AnimatorTransition
     internal int[] parameterIndex = [];
 
     /// <summary>The state it leads to.</summary>
-    public AnimatorState Destination { get; }
+    public AnimatorState Destination { get; internal set; }
 
     /// <summary>Whether it waits for the source state's exit time.</summary>
     public bool HasExitTime { get; set; }

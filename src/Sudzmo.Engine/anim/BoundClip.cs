@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Anim;
@@ -64,6 +66,20 @@ internal sealed class BoundClip
     }
 
     /// <summary>Writes the clip's values at a clip time; below full weight it blends continuous values and switches discrete ones past half.</summary>
+    /// <summary>Whether every curve found its object and component, and none of them has been destroyed since.</summary>
+    public bool IsIntact
+    {
+        get
+        {
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                ref var b = ref bindings[i];
+                if (b.Object == null || b.Object.IsDestroyed || b.Component == null || b.Component.IsDestroyed) return false;
+            }
+            return true;
+        }
+    }
+
     public void Apply(float time, float weight)
     {
         for (int i = 0; i < bindings.Length; i++)

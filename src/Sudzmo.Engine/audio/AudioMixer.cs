@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Engine.Audio;
 
@@ -330,6 +331,7 @@ public sealed class AudioMixer : EngineModule
 
     // ---- Frame ----
 
+    /// <summary>Without an output device, pulls and drops the samples the frame's real time owes, so voices finish on time.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         if (ExternalClock) return;
@@ -344,6 +346,7 @@ public sealed class AudioMixer : EngineModule
         }
     }
 
+    /// <summary>Releases every playing voice.</summary>
     protected internal override void OnShutdown()
     {
         lock (gate)

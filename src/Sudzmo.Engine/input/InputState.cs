@@ -1,16 +1,20 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Input;
 
 /// <summary>
 /// The frame's input: events queued by the backend (from any thread) are applied at the start of
-/// frame step 2 and give pointer, touch and key state that holds for the whole frame.
+/// frame step 2 and give pointer, touch and key state that holds for the whole frame. It is the
+/// engine's input module (<c>engine.Input</c>): input builds on core, core knows nothing of input,
+/// and the consumers of input (the UI event system) run after it in the same step. World pointer
+/// hit targets (colliders) register here, so physics needs no UI to be pickable.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : EngineModule
 {
     const int MaxPointers = 10;
-    readonly GameEngine engine;
     readonly object queueGate = new();
     List<InputEvent> queue = new(), applying = new();
     readonly bool[] keyHeld = new bool[(int)Key.RightAlt + 1];
@@ -21,8 +25,10 @@ public sealed class InputState
     readonly bool[] pointerDownThisFrame = new bool[MaxPointers];
     readonly bool[] pointerUpThisFrame = new bool[MaxPointers];
     readonly List<InputEvent> frameEvents = new();
+    readonly List<Component> hitTargets = new();
 
-    internal InputState(GameEngine engine) => this.engine = engine;
+    /// <summary>First of all input-step modules: the events must be applied before anyone reads them.</summary>
+    public override int Order => int.MinValue;
 
     /// <summary>Screen size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
@@ -57,6 +63,25 @@ public sealed class InputState
         lock (queueGate) queue.Add(e);
     }
 
+    /// <summary>Registers a world hit target (a collider); call from its OnAttached.</summary>
+    public void AddHitTarget(IPointerHitTarget2D target)
+    {
+        if (target is not Component c) throw new ArgumentException("A hit target must be a component");
+        hitTargets.Add(c);
+    }
+
+    /// <summary>Removes a world hit target; call from its OnDetached.</summary>
+    public void RemoveHitTarget(IPointerHitTarget2D target)
+    {
+        if (target is Component c) hitTargets.Remove(c);
+    }
+
+    /// <summary>The registered world hit targets, each an <see cref="IPointerHitTarget2D"/> component.</summary>
+    public IReadOnlyList<Component> HitTargets => hitTargets;
+
+    /// <summary>Applies the events queued since the last frame.</summary>
+    protected internal override void OnInput() => BeginFrame();
+
     internal void BeginFrame()
     {
         lock (queueGate) (queue, applying) = (applying, queue);
@@ -74,6 +99,13 @@ public sealed class InputState
         }
         foreach (var e in applying) Apply(e);
         applying.Clear();
+    }
+
+    // A held touch moves to a new position; several moves in one frame add up to the frame's delta.
+    void FollowTouch(int id, Vector2 position)
+    {
+        touches[id].DeltaPosition += position - touches[id].Position;
+        touches[id].Position = position;
     }
 
     void Apply(InputEvent e)
@@ -96,8 +128,7 @@ public sealed class InputState
             case InputEventKind.PointerMove:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     if (touches[id].Phase != TouchPhase.Began) touches[id].Phase = TouchPhase.Moved;
                 }
                 if (id == 0) MousePosition = e.Position;
@@ -105,8 +136,7 @@ public sealed class InputState
             case InputEventKind.PointerUp:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     touches[id].Phase = TouchPhase.Ended;
                 }
                 pointerUpThisFrame[id] = true;
@@ -125,10 +155,10 @@ public sealed class InputState
                 break;
             case InputEventKind.FocusLost:
                 Array.Clear(keyHeld);
-                engine.SetApplicationFocus(false);
+                Engine.SetApplicationFocus(false);
                 break;
             case InputEventKind.FocusGained:
-                engine.SetApplicationFocus(true);
+                Engine.SetApplicationFocus(true);
                 break;
         }
     }

@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using System.Numerics;
 
 namespace Sudzmo.Engine.Particles;

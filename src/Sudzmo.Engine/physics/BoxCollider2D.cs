@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -21,6 +23,7 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the box.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         var d = local - Offset;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -40,6 +42,7 @@ public sealed class CapsuleCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the capsule.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         Segment(out var half, out float r);

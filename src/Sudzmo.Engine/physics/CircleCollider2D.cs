@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -21,6 +22,7 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the circle, measured in world units.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         // Local space is scaled; compare in world units so a squashed circle stays a circle, as the physics shape does.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
-using Sudzmo.Engine.UI;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Sudzmo.Engine.Physics;
@@ -67,17 +67,21 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D, IInspectable
         fields["inWorld"] = IsInWorld;
     }
 
+    /// <summary>Joins the physics world.</summary>
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddCollider(this);
 
+    /// <summary>Leaves the physics world; touching colliders get their exit callbacks.</summary>
     protected override void OnDisable() => world?.RemoveCollider(this);
 
-    // The event system routes world pointer and mouse events to colliders.
-    protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
+    // Input keeps the world hit targets; the UI event system, when a scene has one, routes pointer and mouse events to them.
+    /// <summary>Registers with input as a world pointer hit target.</summary>
+    protected internal override void OnAttached() => GameObject.Engine.Input.AddHitTarget(this);
 
+    /// <summary>Leaves the physics world and the input's hit targets.</summary>
     protected internal override void OnDetached()
     {
         world?.RemoveCollider(this);
-        GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+        GameObject.Engine.FindModule<InputState>()?.RemoveHitTarget(this);
         base.OnDetached();
     }
 

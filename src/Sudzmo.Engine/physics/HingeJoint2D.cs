@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;

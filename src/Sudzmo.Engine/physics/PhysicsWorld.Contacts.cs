@@ -1,5 +1,4 @@
-using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,6 +20,16 @@ public sealed partial class PhysicsWorld
         public readonly Collision2D ForA = new(), ForB = new();
         public readonly List<Contact> Contacts = new(2);
         public readonly List<bool> AIsFixtureA = new(2);
+
+        /// <summary>Marks the pair seen in a step and notes its bodies then; false when it was already seen in that step.</summary>
+        public bool See(int step)
+        {
+            if (SeenStep == step) return false;
+            SeenStep = step;
+            BodyA = A.attached;
+            BodyB = B.attached;
+            return true;
+        }
 
         public override void Release()
         {
@@ -71,11 +80,8 @@ public sealed partial class PhysicsWorld
             // Pairs nobody listens to are not tracked (an existing one then ends with an exit to no one).
             if (((ca.stepListeners | cb.stepListeners) & ListenerCache.AnyCollision) == 0) continue;
             var pair = GetPair(ca, cb, false);
-            if (pair.SeenStep != step)
+            if (pair.See(step))
             {
-                pair.SeenStep = step;
-                pair.BodyA = pair.A.attached;
-                pair.BodyB = pair.B.attached;
                 pair.Contacts.Clear();
                 pair.AIsFixtureA.Clear();
             }
@@ -116,12 +122,7 @@ public sealed partial class PhysicsWorld
         other.body.GetTransform(out ATransform xf);
         if (!ShapeOverlap.Test(ft.Shape, ref queryTriggerXf, f.Shape, ref xf)) return true;
         var pair = GetPair(t, other, true);
-        if (pair.SeenStep != StepCount)
-        {
-            pair.SeenStep = StepCount;
-            pair.BodyA = pair.A.attached;
-            pair.BodyB = pair.B.attached;
-        }
+        pair.See(StepCount);
         return true;
     }
 

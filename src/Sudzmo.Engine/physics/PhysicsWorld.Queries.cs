@@ -1,5 +1,4 @@
-using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
@@ -58,6 +62,7 @@ public sealed partial class PhysicsWorld : EngineModule
         FillContactPool();
     }
 
+    /// <summary>Forgets bodies of scenes as they unload.</summary>
     protected internal override void OnCreated()
     {
         Engine.Scenes.SceneLoaded += onSceneLoaded ??= (_, _) => ForgetUnloaded();
@@ -148,6 +153,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     // ------------------------------------------------------------------ frame
 
+    /// <summary>Runs one physics step and delivers its trigger and collision callbacks.</summary>
     protected internal override void OnFixedStep(float dt)
     {
         if (!(dt > 0f)) return;
@@ -160,6 +166,7 @@ public sealed partial class PhysicsWorld : EngineModule
         DeliverEvents();
     }
 
+    /// <summary>Empties the physics world.</summary>
     protected internal override void OnShutdown()
     {
         if (onSceneLoaded != null) Engine.Scenes.SceneLoaded -= onSceneLoaded;

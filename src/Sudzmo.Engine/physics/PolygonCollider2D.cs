@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -57,6 +59,7 @@ public sealed class PolygonCollider2D : Collider2D
         return true;
     }
 
+    /// <summary>Whether a local point lies inside any of the paths.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         var p = local - Offset;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -287,10 +288,13 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
         fields["awake"] = IsAwake();
     }
 
+    /// <summary>Joins the physics world.</summary>
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddBody(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisable() => world?.RemoveBody(this);
 
+    /// <summary>Leaves the physics world for good.</summary>
     protected internal override void OnDetached()
     {
         world?.RemoveBody(this);

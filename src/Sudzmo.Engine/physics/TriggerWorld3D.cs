@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Physics;
 
@@ -44,6 +45,7 @@ public sealed class TriggerWorld3D : EngineModule
         c.world = null;
     }
 
+    /// <summary>Finds the overlapping trigger boxes and delivers their enter, stay and exit callbacks.</summary>
     protected internal override void OnFixedStep(float dt)
     {
         step++;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.Render;
 
@@ -146,6 +150,8 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Registers with the render module.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Module<RenderModule>().AddCamera(this);
+    /// <summary>Leaves the render module.</summary>
     protected internal override void OnDetached() => GameObject.Engine.FindModule<RenderModule>()?.RemoveCamera(this);
 }

@@ -1,6 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Render;
 

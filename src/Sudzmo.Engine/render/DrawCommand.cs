@@ -1,6 +1,5 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Render;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Engine.Render;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sudzmo.Engine.Core;
-
 namespace Sudzmo.Engine.Render;
 
 /// <summary>

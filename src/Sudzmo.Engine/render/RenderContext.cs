@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Render;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Render;
 
@@ -84,7 +85,9 @@ public abstract class Renderer : Component, IScreenRectProvider
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
+    /// <summary>Registers with the render module.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Module<RenderModule>().Add(this);
 
+    /// <summary>Leaves the render module.</summary>
     protected internal override void OnDetached() => GameObject.Engine.FindModule<RenderModule>()?.Remove(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Render;
 

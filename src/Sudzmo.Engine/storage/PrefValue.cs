@@ -19,7 +19,10 @@ internal readonly struct PrefValue
     public static PrefValue OfString(string v) => new(PrefKind.String, 0, 0f, v);
 
     /// <summary>The type name the prefs table uses.</summary>
-    public string TypeName => Kind switch { PrefKind.Int => "int", PrefKind.Float => "float", _ => "string" };
+    public string TypeName => NameOf(Kind);
+
+    /// <summary>The type name the prefs table uses for a kind.</summary>
+    public static string NameOf(PrefKind kind) => kind switch { PrefKind.Int => "int", PrefKind.Float => "float", _ => "string" };
 
     /// <summary>Whether both hold the same kind and the same bits.</summary>
     public bool SameAs(in PrefValue o) => Kind == o.Kind && Kind switch

@@ -1,14 +1,17 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Engine.Storage;
 
 /// <summary>
 /// Integer, float and string preferences in prefs.db (SQLite, WAL) in the data folder. Reads come
-/// from memory; writes are held until <see cref="Commit"/>, which stores them all in one
-/// transaction, so a crash leaves either the old or the new values. A file that cannot be opened
-/// is moved aside as prefs.db.corrupt-&lt;timestamp&gt;, the error is logged and defaults are served.
+/// from memory; writes are held until <see cref="Commit()"/>, which stores them all in one
+/// transaction, so a crash leaves either the old or the new values.
+/// <para>Only a file SQLite says is not a database (or damaged), that fails quick_check or that
+/// has the wrong table is moved aside as prefs.db.corrupt-&lt;timestamp&gt;. Every other failure
+/// (disk full, I/O error, read-only file or folder, a lock) leaves the file alone: the store serves
+/// what it could read (or defaults), logs once, keeps the writes and retries them.</para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -21,12 +24,24 @@ public sealed class PreferenceStore : IDisposable
 
     readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, PrefValue> pending = new(StringComparer.Ordinal);
+    readonly HashSet<string> wrongTypeWarned = new(StringComparer.Ordinal);
     bool deleteAllPending;
     SqliteConnection? connection;
     SqliteCommand? upsert, delete, deleteAll;
     SqliteParameter? pKey, pType, pValue, pDeleteKey;
-    int failedCommits;
+    bool failureLogged;
+    // Whether the values in memory started from the file (false when it could not be read at all).
+    bool valuesFromFile = true;
+    TimeSpan lockTimeout = TimeSpan.FromSeconds(2);
+    long retryAt;
     bool disposed;
+
+    // After a failed save the file is tried again at most this often, not every frame.
+    static readonly long RetryTicks = System.Diagnostics.Stopwatch.Frequency;
+
+    // Crash tests stop a child process at each step of a commit ("begin", "row KEY", "commit",
+    // "committed") through this; it stays null in the game.
+    internal static Action<string>? CommitStepHook;
 
     /// <summary>The database file, or null for a store kept only in memory.</summary>
     public string? FilePath { get; }
@@ -62,10 +77,11 @@ public sealed class PreferenceStore : IDisposable
     void OpenFile(TimeSpan lockTimeout)
     {
         var path = FilePath!;
+        this.lockTimeout = lockTimeout;
         try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
         catch (Exception e)
         {
-            Log.Error($"Preferences cannot be stored in '{Path.GetDirectoryName(path)}' ({e.Message}); running with defaults, changes will not be saved");
+            Degrade($"Preferences cannot be stored in '{Path.GetDirectoryName(path)}' ({e.Message}); running with defaults, changes are kept and saving will be retried", readValues: false);
             return;
         }
         try
@@ -73,15 +89,7 @@ public sealed class PreferenceStore : IDisposable
             Connect(path, lockTimeout);
             return;
         }
-        catch (SqliteException e) when (IsLocked(e))
-        {
-            // A healthy file held by another process must not be moved aside: that would lose it.
-            Close();
-            values.Clear();
-            Log.Error($"Preferences '{path}' are locked by another process ({e.Message}); running with defaults, changes will not be saved");
-            return;
-        }
-        catch (Exception e) when ((e is SqliteException or InvalidDataException) && (File.Exists(path) || Directory.Exists(path)))
+        catch (Exception e) when (IsUnreadable(e) && (File.Exists(path) || Directory.Exists(path)))
         {
             Close();
             var aside = MoveAside(path);
@@ -90,9 +98,12 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e)
         {
+            // A healthy file on a full disk, a read-only folder or under another process's lock
+            // must not be moved aside: that would lose the save the next start could read.
             Close();
             values.Clear();
-            Log.Error($"Preferences '{path}' cannot be opened ({e.Message}); running with defaults, changes will not be saved");
+            bool read = File.Exists(path) && ReadWhatCan(path);
+            Degrade($"Preferences '{path}' cannot be opened for writing ({Describe(e)}); running with {(read ? "the values read from it" : "defaults")}, changes are kept and saving will be retried", read);
             return;
         }
         values.Clear();
@@ -101,11 +112,93 @@ public sealed class PreferenceStore : IDisposable
         {
             Close();
             values.Clear();
-            Log.Error($"Preferences '{path}' cannot be created ({e.Message}); running with defaults, changes will not be saved");
+            Degrade($"Preferences '{path}' cannot be created ({Describe(e)}); running with defaults, changes are kept and saving will be retried", readValues: true);
         }
     }
 
-    static bool IsLocked(SqliteException e) => e.SqliteErrorCode is 5 or 6; // SQLITE_BUSY, SQLITE_LOCKED
+    // SQLite's own verdicts on the file, and ours (quick_check, the table, a folder in the way).
+    static bool IsUnreadable(Exception e) =>
+        e is InvalidDataException || e is SqliteException { SqliteErrorCode: 26 or 11 }; // SQLITE_NOTADB, SQLITE_CORRUPT
+
+    static string Describe(Exception e) => e is SqliteException se ? $"{se.Message.TrimEnd('.')}, code {se.SqliteErrorCode}" : e.Message;
+
+    void Degrade(string message, bool readValues)
+    {
+        valuesFromFile = readValues;
+        retryAt = 0;
+        failureLogged = true;
+        Log.Error(message);
+    }
+
+    // Reads the file without writing anything: read-only, then as an immutable file (which needs
+    // no -shm, so it works on a full disk or a read-only folder; a leftover -wal is then skipped).
+    bool ReadWhatCan(string path)
+    {
+        foreach (var immutable in new[] { false, true })
+        {
+            try
+            {
+                var csb = new SqliteConnectionStringBuilder
+                {
+                    DataSource = immutable ? "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : path,
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                    DefaultTimeout = 1,
+                };
+                connection = new SqliteConnection(csb.ToString());
+                connection.Open();
+                Exec("PRAGMA busy_timeout = 250");
+                Load();
+                Close();
+                return true;
+            }
+            catch (Exception)
+            {
+                Close();
+                values.Clear();
+            }
+        }
+        return false;
+    }
+
+    // Opens the file again after a failure; what the file holds is the base and the writes kept
+    // in memory go on top, except over keys the file has when nothing could be read at start
+    // (the run then began from defaults, and the save must win over them).
+    bool Reconnect()
+    {
+        var path = FilePath!;
+        var kept = new Dictionary<string, PrefValue>(pending, StringComparer.Ordinal);
+        var served = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
+        bool clearAll = deleteAllPending;
+        values.Clear();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Connect(path, lockTimeout);
+        }
+        catch (Exception)
+        {
+            // Still not writable: go on serving what the game had.
+            Close();
+            values.Clear();
+            foreach (var (k, v) in served) values[k] = v;
+            return false;
+        }
+        if (clearAll && valuesFromFile) values.Clear();
+        else deleteAllPending = false;
+        pending.Clear();
+        foreach (var (k, v) in kept)
+        {
+            if (!valuesFromFile && values.ContainsKey(k)) continue;
+            pending[k] = v;
+            if (v.Kind == PrefKind.Deleted) values.Remove(k);
+            else values[k] = v;
+        }
+        if (!valuesFromFile && kept.Count > pending.Count)
+            Log.Warning($"Preferences '{path}' are readable again; {kept.Count - pending.Count} value(s) changed while they were not were replaced by the saved ones");
+        valuesFromFile = true;
+        return true;
+    }
 
     void Connect(string path, TimeSpan lockTimeout)
     {
@@ -129,6 +222,9 @@ public sealed class PreferenceStore : IDisposable
         Exec(TableDefinition);
         CheckColumns();
         Load();
+        // SQLite quietly opens a file it may not write read-only; every save would then fail.
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new IOException("the file or its folder is read-only");
         Prepare();
         // Commits on the main thread must not stall long behind another process's lock.
         Exec("PRAGMA busy_timeout = 250");
@@ -245,17 +341,27 @@ public sealed class PreferenceStore : IDisposable
         return cmd.ExecuteScalar();
     }
 
-    /// <summary>The integer under the key, or the default when missing or of another type.</summary>
+    /// <summary>The integer under the key, or the default when missing or of another type (logged once per key).</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+        Find(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
 
-    /// <summary>The float under the key, or the default when missing or of another type.</summary>
+    /// <summary>The float under the key, or the default when missing or of another type (logged once per key).</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
-        key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+        Find(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
 
-    /// <summary>The string under the key, or the default when missing or of another type.</summary>
+    /// <summary>The string under the key, or the default when missing or of another type (logged once per key).</summary>
     public string GetString(string key, string defaultValue = "") =>
-        key != null && values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text! : defaultValue;
+        Find(key, PrefKind.String, out var v) ? v.Text! : defaultValue;
+
+    bool Find(string key, PrefKind kind, out PrefValue v)
+    {
+        if (key == null || !values.TryGetValue(key, out v)) { v = default; return false; }
+        if (v.Kind == kind) return true;
+        // A value of another type reads as the default, as an unreadable one does, and says so once.
+        if (wrongTypeWarned.Add(key))
+            Log.Warning($"Preference '{key}' holds a {v.TypeName} but is read as {PrefValue.NameOf(kind)}; it reads as the default");
+        return false;
+    }
 
     /// <summary>Stores an integer (committed at the end of the frame).</summary>
     public void SetInt(string key, int value) => Put(key, PrefValue.OfInt(value));
@@ -297,19 +403,29 @@ public sealed class PreferenceStore : IDisposable
     /// Writes every pending change in one transaction; true when they are on disk (or nothing was
     /// pending). A failed commit is logged and kept for the next try.
     /// </summary>
-    public bool Commit()
+    public bool Commit() => Commit(force: false);
+
+    bool Commit(bool force)
     {
         if (!HasUnsavedChanges) return true;
-        if (connection == null)
+        if (FilePath == null)
         {
             // Nowhere to write: the values stay in memory for this run.
             pending.Clear();
             deleteAllPending = false;
             return false;
         }
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (connection == null)
+        {
+            if (disposed || (!force && now < retryAt)) return false;
+            retryAt = now + RetryTicks;
+            if (!Reconnect()) return false;
+        }
         try
         {
-            using (var tx = connection.BeginTransaction())
+            CommitStepHook?.Invoke("begin");
+            using (var tx = connection!.BeginTransaction())
             {
                 upsert!.Transaction = delete!.Transaction = deleteAll!.Transaction = tx;
                 if (deleteAllPending) deleteAll.ExecuteNonQuery();
@@ -319,24 +435,40 @@ public sealed class PreferenceStore : IDisposable
                     {
                         pDeleteKey!.Value = key;
                         delete.ExecuteNonQuery();
+                        CommitStepHook?.Invoke("row " + key);
                         continue;
                     }
                     pKey!.Value = key;
                     pType!.Value = v.TypeName;
                     SetValueParameter(pValue!, v);
                     upsert.ExecuteNonQuery();
+                    CommitStepHook?.Invoke("row " + key);
                 }
+                CommitStepHook?.Invoke("commit");
                 tx.Commit();
             }
+            CommitStepHook?.Invoke("committed");
             pending.Clear();
             deleteAllPending = false;
-            failedCommits = 0;
+            if (failureLogged)
+            {
+                failureLogged = false;
+                Log.Info($"Preferences are saved to '{FilePath}' again");
+            }
             return true;
         }
         catch (Exception e)
         {
-            // Logged on the first failure and then now and then, not every frame.
-            if (failedCommits++ % 600 == 0) Log.Error($"Saving preferences to '{FilePath}' failed ({e.Message}); will retry");
+            // One line per spell of failures; the writes stay pending and the file is opened
+            // afresh on the next try (a connection opened read-only stays read-only).
+            if (!failureLogged)
+            {
+                failureLogged = true;
+                Log.Error($"Saving preferences to '{FilePath}' failed ({Describe(e)}); will retry");
+            }
+            if (upsert != null) upsert.Transaction = delete!.Transaction = deleteAll!.Transaction = null;
+            Close();
+            retryAt = now + RetryTicks;
             return false;
         }
         finally
@@ -371,9 +503,13 @@ public sealed class PreferenceStore : IDisposable
 
     void Close()
     {
-        upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+        try
+        {
+            upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+            connection?.Dispose();
+        }
+        catch (Exception e) { Log.Warning($"Closing preferences '{FilePath}' failed ({e.Message})"); }
         upsert = delete = deleteAll = null;
-        connection?.Dispose();
         connection = null;
     }
 
@@ -381,8 +517,9 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        // The last chance to save: try at once, whatever the retry pace.
+        Commit(force: true);
         disposed = true;
-        Commit();
         Close();
     }
 }

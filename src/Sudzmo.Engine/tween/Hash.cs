@@ -10,11 +10,11 @@ public sealed class Hash : Dictionary<string, object?>
     public static Hash Of(params object?[] pairs)
     {
         var h = new Hash();
-        if (pairs.Length % 2 != 0) Core.Log.Warning("Hash.Of got an odd number of arguments; the last one is ignored");
+        if (pairs.Length % 2 != 0) Core.Logging.Log.Warning("Hash.Of got an odd number of arguments; the last one is ignored");
         for (int i = 0; i + 1 < pairs.Length; i += 2)
         {
             if (pairs[i] is string key) h[key] = pairs[i + 1];
-            else Core.Log.Warning($"Hash.Of: option name at {i} is not a string");
+            else Core.Logging.Log.Warning($"Hash.Of: option name at {i} is not a string");
         }
         return h;
     }

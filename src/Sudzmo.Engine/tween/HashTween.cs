@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tween;
@@ -110,7 +113,7 @@ public static class HashTween
     {
         if (!TryFloat(Get(args, "alpha") ?? Get(args, "amount"), out float a)) { Log.Warning($"HashTween.FadeTo on '{go.Path}' needs \"alpha\""); return default; }
         if (!float.IsFinite(a)) { Log.Warning($"Refused a fade on '{go.Path}': \"alpha\" is not a finite number"); return default; }
-        var own = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
+        var own = ComponentProperty<Core.Maths.Color>.FindOn(go, "Color", out var prop);
         if (own == null && ComponentProperty<float>.FindOn(go, "Alpha", out _) != null)
             return Configure(Tween.AlphaCanvas(go, a, 1f), go, args, TweenKind.CanvasAlpha, 0f);
         return ForColourTargets(go, args, own, prop, TweenKind.Alpha, (c, p) => Tween.AlphaOf(c, p, a, 1f, go));
@@ -125,8 +128,8 @@ public static class HashTween
     /// </summary>
     public static TweenHandle ColorTo(GameObject go, Hash args)
     {
-        var own = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
-        var given = Get(args, "color") as Core.Color?;
+        var own = ComponentProperty<Core.Maths.Color>.FindOn(go, "Color", out var prop);
+        var given = Get(args, "color") as Core.Maths.Color?;
         bool hasR = TryFloat(Get(args, "r"), out float r), hasG = TryFloat(Get(args, "g"), out float g), hasB = TryFloat(Get(args, "b"), out float b);
         bool hasA = TryFloat(Get(args, "a") ?? Get(args, "alpha"), out float al);
         return ForColourTargets(go, args, own, prop, TweenKind.Color, (c, p) =>
@@ -142,8 +145,8 @@ public static class HashTween
 
     // Makes one tween per colour target of the object (and its descendants unless "includechildren"
     // is false); the first carries the callbacks and replaces older hash tweens of the kind.
-    static TweenHandle ForColourTargets(GameObject go, Hash args, Component? own, ComponentProperty<Core.Color>? prop, TweenKind kind,
-        Func<Component, ComponentProperty<Core.Color>, TweenHandle> make)
+    static TweenHandle ForColourTargets(GameObject go, Hash args, Component? own, ComponentProperty<Core.Maths.Color>? prop, TweenKind kind,
+        Func<Component, ComponentProperty<Core.Maths.Color>, TweenHandle> make)
     {
         bool children = !args.ContainsKey("includechildren") || Bool(args, "includechildren");
         go.Engine.Module<TweenModule>().KillHashConflicts(go, kind, 0);
@@ -151,11 +154,11 @@ public static class HashTween
         if (own != null) first = Configure(make(own, prop!), go, args, kind, 0f, noConflict: true);
         if (children)
         {
-            var list = new List<Core.Transform>();
+            var list = new List<Core.Objects.Transform>();
             Collect(go.Transform, list);
             foreach (var t in list)
             {
-                var c = ComponentProperty<Core.Color>.FindOn(t.GameObject, "Color", out var p);
+                var c = ComponentProperty<Core.Maths.Color>.FindOn(t.GameObject, "Color", out var p);
                 if (c == null) continue;
                 var h = Configure(make(c, p!), go, args, kind, 0f, noConflict: true, callbacks: !first.IsValid);
                 if (!first.IsValid) first = h;
@@ -165,7 +168,7 @@ public static class HashTween
         return first;
     }
 
-    static void Collect(Core.Transform t, List<Core.Transform> into)
+    static void Collect(Core.Objects.Transform t, List<Core.Objects.Transform> into)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -284,7 +287,7 @@ public static class HashTween
         {
             case Vector3 v3: r = v3; return true;
             case Vector2 v2: r = new Vector3(v2, 0f); mask = 0b011; return true;
-            case Core.Transform t: r = t.Position; return true;
+            case Core.Objects.Transform t: r = t.Position; return true;
             case GameObject g: r = g.Transform.Position; return true;
             default: r = default; return false;
         }

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tween;
@@ -107,25 +110,25 @@ public static class Tween
     public static TweenHandle ScaleY(GameObject go, float to, float time) => Transform(TweenKind.Scale, go, new Vector3(0f, to, 0f), time, 0b010, "scale");
 
     /// <summary>Fades the colour of the object's first colour target (sprite, image, text).</summary>
-    public static TweenHandle Color(GameObject go, Core.Color to, float time)
+    public static TweenHandle Color(GameObject go, Core.Maths.Color to, float time)
     {
         if (!Usable(go, "colour")) return default;
-        var c = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
+        var c = ComponentProperty<Core.Maths.Color>.FindOn(go, "Color", out var prop);
         if (c == null) { Log.Warning($"Refused a colour tween on '{go.Path}': it has nothing with a colour"); return default; }
         return ColorOf(c, prop!, to, time);
     }
 
     /// <summary>Fades the colour of a given component (one with a Color property).</summary>
-    public static TweenHandle Color(Component target, Core.Color to, float time)
+    public static TweenHandle Color(Component target, Core.Maths.Color to, float time)
     {
         if (target == null || target.IsDestroyed || !target.IsAttached) return default;
-        var prop = ComponentProperty<Core.Color>.For(target.GetType(), "Color");
+        var prop = ComponentProperty<Core.Maths.Color>.For(target.GetType(), "Color");
         if (prop == null) { Log.Warning($"Refused a colour tween on {target}: it has no colour"); return default; }
         return ColorOf(target, prop, to, time);
     }
 
     // The owner is the object the tween belongs to for kill, pause and destruction (a parent for hash children).
-    internal static TweenHandle ColorOf(Component c, ComponentProperty<Core.Color> prop, Core.Color to, float time, GameObject? owner = null)
+    internal static TweenHandle ColorOf(Component c, ComponentProperty<Core.Maths.Color> prop, Core.Maths.Color to, float time, GameObject? owner = null)
     {
         if (!(float.IsFinite(to.R) && float.IsFinite(to.G) && float.IsFinite(to.B) && float.IsFinite(to.A)) && Refuse(c.GameObject, "colour")) return default;
         return ModuleFor(c.GameObject)!.Create(TweenKind.Color, owner ?? c.GameObject, c, prop, new Vector4(to.R, to.G, to.B, to.A), time);
@@ -135,7 +138,7 @@ public static class Tween
     public static TweenHandle Alpha(GameObject go, float to, float time)
     {
         if (!Usable(go, "alpha")) return default;
-        var c = ComponentProperty<Core.Color>.FindOn(go, "Color", out var prop);
+        var c = ComponentProperty<Core.Maths.Color>.FindOn(go, "Color", out var prop);
         if (c == null) { Log.Warning($"Refused an alpha tween on '{go.Path}': it has nothing with a colour"); return default; }
         return AlphaOf(c, prop!, to, time);
     }
@@ -144,12 +147,12 @@ public static class Tween
     public static TweenHandle Alpha(Component target, float to, float time)
     {
         if (target == null || target.IsDestroyed || !target.IsAttached) return default;
-        var prop = ComponentProperty<Core.Color>.For(target.GetType(), "Color");
+        var prop = ComponentProperty<Core.Maths.Color>.For(target.GetType(), "Color");
         if (prop == null) { Log.Warning($"Refused an alpha tween on {target}: it has no colour"); return default; }
         return AlphaOf(target, prop, to, time);
     }
 
-    internal static TweenHandle AlphaOf(Component c, ComponentProperty<Core.Color> prop, float to, float time, GameObject? owner = null)
+    internal static TweenHandle AlphaOf(Component c, ComponentProperty<Core.Maths.Color> prop, float to, float time, GameObject? owner = null)
     {
         if (!float.IsFinite(to) && Refuse(c.GameObject, "alpha")) return default;
         return ModuleFor(c.GameObject)!.Create(TweenKind.Alpha, owner ?? c.GameObject, c, prop, new Vector4(to, 0f, 0f, 0f), time);

@@ -49,7 +49,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     public TweenHandle SetOnComplete(Action? onComplete) { if (Live is { } r) r.OnComplete = onComplete; return this; }
 
     /// <summary>Sends a message by name (like SendMessage) to an object, or the tweened one, once the last cycle ends.</summary>
-    public TweenHandle SetOnComplete(string methodName, Core.GameObject? target = null, object? arg = null)
+    public TweenHandle SetOnComplete(string methodName, Core.Objects.GameObject? target = null, object? arg = null)
     {
         if (Live is { } r) { r.CompleteMessage = methodName; r.CompleteTarget = target; r.CompleteParam = arg; }
         return this;
@@ -87,8 +87,8 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
 
     internal TweenHandle SetShortestRotation() { if (Live is { } r) r.ShortestRotation = true; return this; }
 
-    internal TweenHandle SetMessages(string? onStart, Core.GameObject? startTarget, object? startArg,
-        string? onUpdate, Core.GameObject? updateTarget, string? onComplete, Core.GameObject? completeTarget, object? completeArg)
+    internal TweenHandle SetMessages(string? onStart, Core.Objects.GameObject? startTarget, object? startArg,
+        string? onUpdate, Core.Objects.GameObject? updateTarget, string? onComplete, Core.Objects.GameObject? completeTarget, object? completeArg)
     {
         if (Live is not { } r) return this;
         r.StartMessage = onStart; r.StartTarget = startTarget; r.StartParam = startArg;
@@ -111,9 +111,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         if (complete) m.Complete(r); else m.Kill(r);
     }
 
+    /// <summary>Whether both handles name the same run of the same tween.</summary>
     public bool Equals(TweenHandle other) => ReferenceEquals(record, other.record) && generation == other.generation;
+    /// <summary>Whether the object is a handle to the same run of the same tween.</summary>
     public override bool Equals(object? obj) => obj is TweenHandle h && Equals(h);
+    /// <summary>A hash of the tween and its run.</summary>
     public override int GetHashCode() => HashCode.Combine(record, generation);
+    /// <summary>Whether both handles name the same run of the same tween.</summary>
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
+    /// <summary>Whether the handles name different tweens or runs.</summary>
     public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }

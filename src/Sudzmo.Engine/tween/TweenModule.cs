@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tween;
@@ -43,6 +45,7 @@ public sealed class TweenModule : EngineModule
         return new TweenHandle(r);
     }
 
+    /// <summary>Advances every running tween on game or real time.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         int n = active.Count;
@@ -375,11 +378,13 @@ public sealed class TweenModule : EngineModule
         return killed;
     }
 
+    /// <summary>Kills the tweens of a destroyed object.</summary>
     protected internal override void OnObjectDestroyed(GameObject go)
     {
         if (!perTarget.ContainsKey(go)) return;
         Kill(go);
     }
 
+    /// <summary>Kills every tween.</summary>
     protected internal override void OnShutdown() => KillAll();
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.UI;
 
@@ -74,6 +76,7 @@ public sealed class Canvas : Behaviour, IInspectable
         }
     }
 
+    /// <summary>Registers with the UI module; a root canvas fits the screen at once.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();
@@ -82,6 +85,7 @@ public sealed class Canvas : Behaviour, IInspectable
         if (IsRootCanvas) FitToScreen(GameObject.Engine.Input.ScreenSize);
     }
 
+    /// <summary>Leaves the UI module.</summary>
     protected internal override void OnDetached()
     {
         if (registered) GameObject.Engine.FindModule<UiModule>()?.RemoveCanvas(this);

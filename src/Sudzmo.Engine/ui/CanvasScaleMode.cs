@@ -1,5 +1,3 @@
-using System.Numerics;
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.UI;
 
@@ -48,6 +49,7 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>The final alpha of a colour after tint and group alpha.</summary>
     protected float FinalAlpha(UiDrawContext ctx, Color c) => c.A * tint.A * ctx.Alpha;
 
+    /// <summary>Warns once when the graphic has no rect transform to draw in.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();

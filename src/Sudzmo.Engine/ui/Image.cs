@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
@@ -73,6 +75,7 @@ public sealed class Image : Graphic, IInspectable, IFillTarget, ISpriteTarget
         }
     }
 
+    /// <summary>Adds the image (simple, sliced, tiled or filled) to the canvas's draw list.</summary>
     protected internal override void Populate(UiDrawContext ctx)
     {
         if (FinalAlpha(ctx, Color) <= 0f) return;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.UI;
 
@@ -31,5 +30,6 @@ public struct RaycastResult
     /// <summary>Whether the result names an object.</summary>
     public readonly bool IsValid => GameObject != null;
 
+    /// <summary>Whether it hit UI or the world, and what, for logs.</summary>
     public override readonly string ToString() => GameObject == null ? "(none)" : $"{(IsUi ? "UI" : "World")} {GameObject.Path}";
 }

@@ -1,5 +1,4 @@
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.UI;
 

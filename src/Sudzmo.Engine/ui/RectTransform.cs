@@ -1,6 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.UI;
 
@@ -185,6 +187,7 @@ public sealed class RectTransform : Transform, IScreenRectProvider
             if (kids[i] is RectTransform rt) rt.Relayout();
     }
 
+    /// <summary>Keeps a position set directly (by a move or a tween) and derives the anchored position from it.</summary>
     protected override void OnTransformChanged()
     {
         if (applying) return;
@@ -195,14 +198,17 @@ public sealed class RectTransform : Transform, IScreenRectProvider
         appliedLocal = lp;
     }
 
+    /// <summary>Lays out again against the new parent.</summary>
     protected override void OnParentChanged() => Relayout();
 
+    /// <summary>Lays out against its parent.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();
         Relayout(force: true);
     }
 
+    /// <summary>Lays out the copy against its parent.</summary>
     protected internal override void OnAfterCopy()
     {
         base.OnAfterCopy();

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Engine.UI;
 
@@ -90,6 +92,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         return ref v.Y;
     }
 
+    /// <summary>Shows the current value.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.UI;
@@ -27,6 +30,7 @@ public sealed class UiModule : EngineModule
     /// <summary>Number of graphics drawn in the last frame.</summary>
     public int GraphicsDrawn { get; private set; }
 
+    /// <summary>Makes the render module and the event system the UI needs.</summary>
     protected internal override void OnCreated()
     {
         // The world pass clears the shared draw list, and pointers need the event system.
@@ -80,6 +84,7 @@ public sealed class UiModule : EngineModule
         }
     }
 
+    /// <summary>Adds every canvas to the frame's draw list over the world.</summary>
     protected internal override void OnDraw()
     {
         Prepare(force: true);

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Game.Ads;
 
@@ -72,11 +73,11 @@ public sealed class AssignAdIds_CB : Behaviour
     /// <summary>Every link asked to open, oldest first.</summary>
     [NonSerialized] public List<string> OpenedLinks = new();
 
-    /// <summary>Opens a link in the player's browser; this first cut records and logs it.</summary>
+    /// <summary>Asks for a link to open in the player's browser: it waits behind the grown-ups' check of the scene.</summary>
     public void OpenLink(string url)
     {
         OpenedLinks.Add(url ?? "");
         Calls.Add("OpenLink(" + url + ")");
-        Log.Info("Open link " + url);
+        Shell.ParentalGate.OpenLink(url);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Art;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Art;

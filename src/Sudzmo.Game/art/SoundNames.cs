@@ -33,6 +33,13 @@ public static class SoundNames
     public const string TirePump = "TirePump";
     public const string Fuel = "Fuel";
 
+    // Track hazards
+    public const string Crack = "Crack";
+    public const string BoxBlast = "BoxBlast";
+    public const string Stone = "Stone";
+    public const string Squash = "Squash";
+    public const string BubblePop = "BubblePop";
+
     // Vehicles
     public const string CarStart = "CarStart";
     public const string CarDrive = "CarDrive";

@@ -1,5 +1,5 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Game.Art.Sound;
 
 namespace Sudzmo.Game.Art;
@@ -42,6 +42,11 @@ public static class Sounds
         [SoundNames.Polisher] = new(ToolSounds.Polisher, true),
         [SoundNames.TirePump] = new(ToolSounds.TirePump, true),
         [SoundNames.Fuel] = new(ToolSounds.Fuel, true),
+        [SoundNames.Crack] = new(HazardSounds.Crack, false),
+        [SoundNames.BoxBlast] = new(HazardSounds.BoxBlast, false),
+        [SoundNames.Stone] = new(HazardSounds.Stone, false),
+        [SoundNames.Squash] = new(HazardSounds.Squash, false),
+        [SoundNames.BubblePop] = new(HazardSounds.Bubble, false),
         [SoundNames.CarStart] = new(VehicleSounds.Start, false),
         [SoundNames.CarDrive] = new(VehicleSounds.Drive, true),
         [SoundNames.CarDrive2] = new(VehicleSounds.Drive2, true),

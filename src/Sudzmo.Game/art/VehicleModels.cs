@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core;
 
 namespace Sudzmo.Game.Art;
 

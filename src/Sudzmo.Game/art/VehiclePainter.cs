@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Render;
 using static Sudzmo.Game.Art.VehicleRaster;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
@@ -163,6 +165,8 @@ public sealed partial class Gameplay
         Hide(ButtonNext);
         WashLinks.PlaySound(levelCompeteSound);
         Hide(ToolsButtonsHolder1); Hide(ToolsButtonsHolder2); Hide(ToolsBtnHolderPipe);
+        // The hints point into this garage; the lift takes the vehicle away from under them.
+        HideHints();
         tutorial?.HidePointer();
         Tutorial.timeWaitToShowHelp = 100000f;
         StartCoroutine(SetBlockAll(0f, true));
@@ -219,7 +223,7 @@ public sealed partial class Gameplay
         Cheack_car_washed();
         GameData.CollectedStars = TotalStars();
         // The launch counter as the home screen loaded it; a wash started without the home screen has none to write.
-        if (Rate.appStartedNumber > 0) PlayerPrefs.SetInt("appStartedNumber", Rate.appStartedNumber);
+        if (Rate.appStartedNumber > 0) PlayerPrefs.SetInt(PrefKeys.AppStartedNumber, Rate.appStartedNumber);
         PlayerPrefs.Save();
         if (selectionAd != null && !selectionAd.ActiveSelf) PulseAd(selectionAd);
         load_no = Rng.Range(0, 10);
@@ -237,7 +241,7 @@ public sealed partial class Gameplay
     void Cheack_car_washed()
     {
         int index = MoveVehicle.SelectedCar;
-        if (index < 15) PlayerPrefs.SetInt("car" + index, 1);
+        if (PrefKeys.HasWashedFlag(index)) PlayerPrefs.SetInt(PrefKeys.Washed(index), 1);
         Log.Info("i come in this selcion");
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -11,42 +13,18 @@ namespace Sudzmo.Game.Carwash;
 public sealed partial class Gameplay
 {
     /// <summary>The star counter of a tool (1 … 11).</summary>
-    public ref int Stars(int tool)
-    {
-        switch (tool)
-        {
-            case 1: return ref starsCleanLeaves;
-            case 2: return ref starsCleanBranches;
-            case 3: return ref starsCleanDirt;
-            case 4: return ref starsCleanStains;
-            case 5: return ref starsCleanWheelBrush;
-            case 6: return ref starsBubbles;
-            case 7: return ref starsRotatingBrush;
-            case 8: return ref starsWaxCar;
-            case 9: return ref starsPolishCar;
-            case 10: return ref starsInflateTires;
-            default: return ref starsFuel;
-        }
-    }
+    public ref int Stars(int tool) => ref ToolSlots.Of(tool).Stars(this);
 
     /// <summary>The sum of the eleven star counters.</summary>
     public int TotalStars()
     {
         int sum = 0;
-        for (int i = 1; i <= 11; i++) sum += Stars(i);
+        foreach (var slot in ToolSlots.All) sum += slot.Stars(this);
         return sum;
     }
 
     /// <summary>The star bar holder of a tool (the fuel's gas-pump bar for 11).</summary>
-    public GameObject? BarHolderOf(int tool) => tool switch
-    {
-        1 => leafBlowerBarHolder, 2 => shearsBarHolder, 3 => waterHoseBarHolder, 4 => waterGunBarHolder, 5 => wheelBrushBarHolder,
-        6 => SpongeBarHolder, 7 => RotatingBrushBarHolder, 8 => cleningClothBarHolder, 9 => polisherBarHolder, 10 => TirePumpBarHolder,
-        _ => GasPumpBarHolder,
-    };
-
-    /// <summary>The name of a tool's button.</summary>
-    public static string ButtonName(int tool) => Tutorial.ButtonFor(tool);
+    public GameObject? BarHolderOf(int tool) => ToolSlots.Of(tool).Bar(this);
 
     /// <summary>A tool's button behaviour, when the vehicle has that button.</summary>
     public ButtonSelectTool? ToolButton(int tool)
@@ -205,7 +183,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>The two-digit number of a tool.</summary>
-    public static string Code(int tool) => tool.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    public static string Code(int tool) => ToolSlots.Of(tool).Code;
 
     /// <summary>Whether every first-garage tool the vehicle needs has a star.</summary>
     public bool TestFirstActions() => TestActions(1, 7);
@@ -213,17 +191,18 @@ public sealed partial class Gameplay
     /// <summary>Whether every second-garage tool the vehicle needs has a star.</summary>
     public bool TestSecondActions() => TestActions(8, 11);
 
+    // The tools pass in number order; the first needed tool without a star ends the test, so
+    // lastCompletedToolAction never runs ahead of a tool still to be done.
     bool TestActions(int from, int to)
     {
-        bool all = true;
         for (int n = from; n <= to; n++)
         {
-            var code = Code(n);
-            if (RemovedToolsList.Contains(code, StringComparison.Ordinal)) continue;
-            if (AllCompletedToolActions.Contains(code, StringComparison.Ordinal)) { lastCompletedToolAction = n; continue; }
-            all = false;
+            var slot = ToolSlots.Of(n);
+            if (slot.In(RemovedToolsList)) continue;
+            if (!slot.In(AllCompletedToolActions)) return false;
+            lastCompletedToolAction = n;
         }
-        return all;
+        return true;
     }
 
     /// <summary>Puts the tool away with a puff at five stars.</summary>
@@ -251,30 +230,32 @@ public sealed partial class Gameplay
     public void HighlightNextToolButton()
     {
         tutorial?.HidePointer();
+        // No hint arrow stays over the part of a tool that is done (the hose, the gun and the brush come out without a tap that would hide it).
+        foreach (var slot in ToolSlots.All)
+            if (slot.Hint != null && (slot.In(AllCompletedToolActions) || slot.In(RemovedToolsList))) Hide(slot.Hint(this));
         nextTool = 12;
-        for (int n = 1; n <= 11; n++)
+        foreach (var slot in ToolSlots.All)
         {
-            var code = Code(n);
-            if (RemovedToolsList.Contains(code, StringComparison.Ordinal) || AllCompletedToolActions.Contains(code, StringComparison.Ordinal)) continue;
-            nextTool = n;
+            if (slot.In(RemovedToolsList) || slot.In(AllCompletedToolActions)) continue;
+            nextTool = slot.No;
             break;
         }
-        if (lastCompletedToolAction == 11) { nextTool = 12; return; }
+        // Everything done: nothing is hinted, and the help pointer advises "next".
+        if (lastCompletedToolAction == 11) nextTool = 12;
         if (nextTool <= 7)
         {
+            var next = ToolSlots.Of(nextTool);
+            if (next.Hint != null) Show(next.Hint(this));
+            if (next.HintHand != null) RestartHand(next.HintHand(this));
             switch (nextTool)
             {
-                case 1: Show(leves_tool); RestartHand(hand); break;
-                case 2: Show(branches_tool); RestartHand(hand); break;
-                case 3: Show(dirt_tool); RestartHand(hand); Hose?.Activate(); break;
-                case 4: Show(starins_tool); RestartHand(hand); Gun?.Activate(); break;
-                case 5: Show(wheelDist_remover); RestartHand(wheelhand); break;
-                case 6: Show(sope); RestartHand(hand); ArmBubbles(); break;
+                case 3: BringOutHinted(3); break;
+                case 4: BringOutHinted(4); break;
+                case 6: ArmBubbles(); break;
                 case 7:
-                    Show(RotationBubble_removes_tool);
                     ToolButton(7)?.OnPointerDown1();
                     ClearBubbles();
-                    Tutorial.tutorialState = "rotating_brush";
+                    Tutorial.tutorialState = next.State;
                     break;
             }
             StartCoroutine(ActivateGlowAnim(nextTool));
@@ -282,6 +263,15 @@ public sealed partial class Gameplay
         }
         Tutorial.tutorialState = "";
         Tutorial.bPause = true;
+    }
+
+    // The hint brings the hose or the water gun out itself: that tool is then out, and the help
+    // pointer shows its gesture instead of pointing at a button that does nothing any more.
+    void BringOutHinted(int no)
+    {
+        if (no == 3) Hose?.Activate(); else Gun?.Activate();
+        Tutorial.tutorialState = ToolSlots.Of(no).State;
+        Tutorial.bPause = false;
     }
 
     IEnumerator ActivateGlowAnim(int tool)

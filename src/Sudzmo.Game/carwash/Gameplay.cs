@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Particles;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
@@ -144,20 +145,21 @@ public sealed partial class Gameplay : Behaviour, IInspectable
         Invoke(nameof(ShowBottomBanner), 1f);
         tutorial ??= GameObject.FindObjectOfType<Tutorial>();
         if (Shop.Instance != null) Shop.Instance.txtDispalyStars = null;
-        starsCleanLeaves = starsCleanBranches = starsCleanDirt = starsCleanStains = starsCleanWheelBrush = starsBubbles = 0;
-        starsRotatingBrush = starsWaxCar = starsPolishCar = starsInflateTires = starsFuel = 0;
+        foreach (var slot in ToolSlots.All) slot.Stars(this) = 0;
         anchors.Clear();
         var bubbles = Car?.Find("Bubbles");
         if (bubbles != null) foreach (var c in bubbles.Children) anchors.Add(c);
-        foreach (var t in Tools()) if (t != null) t.Transform.LocalScale = Vector3.One;
+        foreach (var slot in ToolSlots.All)
+        {
+            var t = slot.Tool?.Invoke(this);
+            if (t != null && t != RotatingBrush2 && t != GasPumpTool) t.Transform.LocalScale = Vector3.One;
+        }
         if (ShearsTool != null) ShearsTool.Transform.LocalScale = new Vector3(-1, 1, 1);
         DisableAllTools();
         WashLinks.ShowScene();
     }
 
     void ShowBottomBanner() => AssignAdIds_CB.instance?.ShowBanner(AdPosition.Bottom);
-
-    GameObject?[] Tools() => [LeafBlowerTool, ShearsTool, WheelBrushTool, SpongeTool, ClothTool, PolisherTool, TirePumpTool];
 
     /// <summary>The vehicle in the wash.</summary>
     public Transform? Car => MoveVehicle.instance?.newVehicle?.Transform;
@@ -185,51 +187,71 @@ public sealed partial class Gameplay : Behaviour, IInspectable
     // ---- Selecting tools ----
 
     /// <summary>Tool 01: the leaf blower.</summary>
-    public void CleanLeaves() { if (!IsOut(LeafBlowerTool)) Select(1, LeafBlowerTool, "clean_leaves"); }
+    public void CleanLeaves() => Pick(1);
 
     /// <summary>Tool 02: the shears.</summary>
-    public void CutBranches() { if (!IsOut(ShearsTool)) Select(2, ShearsTool, "cut_branches"); }
+    public void CutBranches() => Pick(2);
 
     /// <summary>Tool 03: the water hose.</summary>
-    public void CleanDirt() { if (Hose == null || !Hose.IsOut) Select(3, null, "clean_dirt"); }
+    public void CleanDirt() => Pick(3);
 
     /// <summary>Tool 04: the water gun.</summary>
-    public void CleanStains() { if (Gun == null || !Gun.IsOut) Select(4, null, "clean_stains"); }
+    public void CleanStains() => Pick(4);
 
     /// <summary>Tool 05: the wheel brush.</summary>
-    public void WheelBrush() { if (!IsOut(WheelBrushTool)) Select(5, WheelBrushTool, "wheel_brush"); }
+    public void WheelBrush() => Pick(5);
 
     /// <summary>Tool 06: the sponge.</summary>
-    public void Bubbles() { if (!IsOut(SpongeTool)) Select(6, SpongeTool, "bubbles"); }
+    public void Bubbles() => Pick(6);
 
     /// <summary>Tool 07: the rotating brush sweeps the bubbles away.</summary>
-    public void ClearBubbles() { if (Tutorial.tutorialState != "rotating_brush") Select(7, null, "rotating_brush"); }
+    public void ClearBubbles() => Pick(7);
 
     /// <summary>Tool 08: the waxing cloth.</summary>
-    public void WaxCar() { if (!IsOut(ClothTool)) Select(8, ClothTool, "wax_car"); }
+    public void WaxCar() => Pick(8);
 
     /// <summary>Tool 09: the polisher.</summary>
-    public void PolishCar() { if (!IsOut(PolisherTool)) Select(9, PolisherTool, "polisher"); }
+    public void PolishCar() => Pick(9);
 
     /// <summary>Tool 10: the tyre pump.</summary>
-    public void InflateTyres() { if (!IsOut(TirePumpTool)) Select(10, TirePumpTool, "inflate_tires"); }
+    public void InflateTyres() => Pick(10);
 
     /// <summary>Tool 11: the fuel pump.</summary>
-    public void Fuel() { if (!IsOut(GasPumpTool)) Select(11, GasPumpTool, "fuel"); }
+    public void Fuel() => Pick(11);
+
+    /// <summary>Whether tool <paramref name="no"/> is out (for the rotating brush: whether its run is the help state).</summary>
+    public bool IsOut(int no) => no switch
+    {
+        3 => Hose != null && Hose.IsOut,
+        4 => Gun != null && Gun.IsOut,
+        7 => Tutorial.tutorialState == ToolSlots.Of(7).State,
+        _ => IsOut(ToolSlots.Of(no).Tool?.Invoke(this)),
+    };
+
+    /// <summary>The object a tool's gesture and put-away puff go to: the tool itself, the hose's nozzle, the water gun.</summary>
+    public GameObject? ToolObject(int no) => no switch
+    {
+        3 => Hose?.Nozzle.GameObject,
+        4 => Gun?.GameObject,
+        _ => ToolSlots.Of(no).Tool?.Invoke(this),
+    };
 
     static bool IsOut(GameObject? tool) => tool != null && tool.ActiveSelf;
 
-    void Select(int tool, GameObject? go, string state)
+    void Pick(int no)
     {
+        if (IsOut(no)) return;
+        var slot = ToolSlots.Of(no);
         WashLinks.PlaySound(SoundNames.ButtonClick);
         DisableAllTools();
         HideHints();
-        switch (tool)
+        switch (no)
         {
             case 3: Hose?.Activate(); break;
             case 4: Gun?.Activate(); break;
             case 7: brushRun = StartCoroutine(RotatingBrushRun()); break;
             default:
+                var go = slot.Tool?.Invoke(this);
                 if (go != null)
                 {
                     go.Transform.Position = new Vector3(0, 0, go.Transform.Position.Z);
@@ -237,12 +259,12 @@ public sealed partial class Gameplay : Behaviour, IInspectable
                 }
                 break;
         }
-        if (tool == 11 && FuelTankObject != null) { PlaceFuelTank(); FuelTankObject.SetActive(true); }
-        if (tool == 6) ArmBubbles();
-        Tutorial.tutorialState = state;
+        if (no == 11 && FuelTankObject != null) { PlaceFuelTank(); FuelTankObject.SetActive(true); }
+        if (no == 6) ArmBubbles();
+        Tutorial.tutorialState = slot.State;
         Tutorial.bPause = false;
         tutorial?.HidePointer();
-        if (tool is 1 or 2 or 3 or 4 or 6 or 8 or 10 or 11) RestartHand(hand);
+        if (slot.HandOnSelect) RestartHand(hand);
     }
 
     // The scene's fuel gauge sits on the vehicle's filler cap.
@@ -282,8 +304,7 @@ public sealed partial class Gameplay : Behaviour, IInspectable
 
     void HideHints()
     {
-        Hide(leves_tool); Hide(branches_tool); Hide(dirt_tool); Hide(starins_tool); Hide(wheelDist_remover); Hide(sope);
-        Hide(RotationBubble_removes_tool); Hide(wex_tool); Hide(polish_tool); Hide(pomp_tool);
+        foreach (var slot in ToolSlots.All) if (slot.Hint != null) Hide(slot.Hint(this));
     }
 
     static void RestartHand(GameObject? h)
@@ -298,18 +319,10 @@ public sealed partial class Gameplay : Behaviour, IInspectable
 
     protected override void Update()
     {
-        Bar(leafBlowerBarHolder, IsOut(LeafBlowerTool), starsCleanLeaves);
-        Bar(shearsBarHolder, IsOut(ShearsTool), starsCleanBranches);
-        Bar(waterHoseBarHolder, Hose != null && Hose.IsOut, starsCleanDirt);
-        Bar(waterGunBarHolder, Gun != null && Gun.IsOut, starsCleanStains);
-        Bar(wheelBrushBarHolder, IsOut(WheelBrushTool), starsCleanWheelBrush);
-        Bar(SpongeBarHolder, IsOut(SpongeTool), starsBubbles);
-        Bar(RotatingBrushBarHolder, IsOut(RotatingBrush2), starsRotatingBrush);
-        Bar(cleningClothBarHolder, IsOut(ClothTool), starsWaxCar);
-        Bar(polisherBarHolder, IsOut(PolisherTool), starsPolishCar);
-        Bar(TirePumpBarHolder, IsOut(TirePumpTool), starsInflateTires);
-        Bar(GasPumpBarHolder, IsOut(GasPumpTool), starsFuel);
-        Bar(FuelTankBarHolder, IsOut(GasPumpTool), starsFuel);
+        // The rotating brush's bar shows while the brush is on screen.
+        foreach (var slot in ToolSlots.All) Bar(slot.Bar(this), slot.No == 7 ? IsOut(RotatingBrush2) : IsOut(slot.No), slot.Stars(this));
+        // The fuel counter drives the fuel tank's bar as well.
+        Bar(FuelTankBarHolder, IsOut(11), starsFuel);
     }
 
     static void Bar(GameObject? holder, bool show, int stars)
@@ -338,6 +351,8 @@ public sealed partial class Gameplay : Behaviour, IInspectable
         fields["lastCompletedToolAction"] = lastCompletedToolAction;
         fields["nextTool"] = nextTool;
         fields["bubblesCount"] = bubblesCount;
-        fields["stars"] = $"{starsCleanLeaves} {starsCleanBranches} {starsCleanDirt} {starsCleanStains} {starsCleanWheelBrush} {starsBubbles} {starsRotatingBrush} {starsWaxCar} {starsPolishCar} {starsInflateTires} {starsFuel}";
+        var stars = new int[ToolSlots.All.Length];
+        for (int i = 0; i < stars.Length; i++) stars[i] = ToolSlots.All[i].Stars(this);
+        fields["stars"] = string.Join(' ', stars);
     }
 }

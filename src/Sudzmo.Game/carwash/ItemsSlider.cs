@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
@@ -106,9 +108,26 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     int ModelCount => ItemPrefabs.Length;
 
-    protected override void OnAttached() => Engine.Module<EventSystem>().AddHitTarget(this);
+    protected override void OnAttached() => Engine.Input.AddHitTarget(this);
 
-    protected override void OnDetached() => Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+    protected override void OnDetached() => Engine.FindModule<InputState>()?.RemoveHitTarget(this);
+
+    [NonSerialized] Action<int>? followBalance;
+
+    // The price labels show the balance before the "/", so they follow it like every star label.
+    protected override void OnEnable()
+    {
+        followBalance ??= balance => { if (Alive(this)) RewriteBalance(balance); else Wallet.Stars.BalanceChanged -= followBalance; };
+        Wallet.Stars.BalanceChanged -= followBalance;
+        Wallet.Stars.BalanceChanged += followBalance;
+    }
+
+    protected override void OnDisable()
+    {
+        if (followBalance != null) Wallet.Stars.BalanceChanged -= followBalance;
+    }
+
+    protected override void OnDestroy() => OnDisable();
 
     /// <summary>Whether a world point lies in the carousel's touch area.</summary>
     public bool HitTest(Vector2 worldPoint)
@@ -280,7 +299,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     bool Blocked => BlockAll != null && Alive(BlockAll) && BlockAll.BlocksRaycasts;
 
-    static bool PopupOpen => !string.IsNullOrEmpty(MenuManager.activeMenu);
+    static bool PopupOpen => !string.IsNullOrEmpty(MenuManager.activeMenu) || Menu.AnyOpen();
 
     // ---- Moving ----
 
@@ -484,27 +503,23 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         {
             washStarting = true;
             sm?.Play_ButtonClick();
-            PlayerPrefs.SetInt("firstTime1", 1);
+            PlayerPrefs.SetInt(PrefKeys.FirstTime1, 1);
             run_effect?.SetActive(true);
             levelSound?.Play();
             Invoke(nameof(LoadingBar_activate), 2f);
             StartCoroutine(SetBlockAll(0f, true));
         }
-        else if (!GameData.CanAfford(e.stars))
+        else if (!Wallet.Stars.CanAfford(e.stars))
         {
-            unlockpanle?.SetActive(true);
+            if (MenuManager.instance != null && unlockpanle != null) MenuManager.instance.ShowPopUpMenu(unlockpanle);
+            else unlockpanle?.SetActive(true);
             sm?.VibrationFunction_Quorvi();
             sm?.Play_Error();
         }
-        else
+        else if (Wallet.Stars.Spend(e.stars, e.name))
         {
-            GameData.TotalStars -= e.stars;
-            var balance = GameData.TotalStars.ToString(CultureInfo.InvariantCulture);
-            if (SelectCar.t != null) SelectCar.t.Content = balance;
-            if (SelectCar.instance?.total_coins is { } total) total.Content = balance;
+            // The star labels follow the balance; the padlock and price go with the new panels.
             e.unlocked = true;
-            PlayerPrefs.SetInt(e.name, 1);
-            PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
             sm?.Play_TaskCompleted();
             levelSound?.Play();
             SetCarPanels();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;

@@ -2,10 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;
+using Sudzmo.Game.Race;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Carwash;
@@ -134,6 +139,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         if (CAR != null) GameObject.DestroyImmediate(CAR);
         CAR = null;
         PrepareDirt(model);
+        PrepareBranches(model);
         Gameplay.Instance?.StartAndStopLeaves();
 
         if (NextLevelPlatform != null)
@@ -158,6 +164,15 @@ public sealed class MoveVehicle : Behaviour, IInspectable
             if (r?.Sprite == null) continue;
             piece.GameObject.AddComponent<DirtMask>().Take(r);
         }
+    }
+
+    // Each branch the shears can cut falls off in its own parabola once cut.
+    static void PrepareBranches(GameObject model)
+    {
+        var branches = model.Transform.Find("Branches");
+        if (branches == null) return;
+        foreach (var b in branches.Children)
+            if (b.GameObject.GetComponent<Branch>() == null) b.GameObject.AddComponent<Branch>();
     }
 
     protected override void Start()

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
@@ -60,6 +62,7 @@ public sealed class SelectCar : Behaviour
     public const int VideoBonus = 20;
 
     [NonSerialized] bool overlayDone, rewardOffered;
+    [NonSerialized] int countUpStars;
 
     protected override void Awake()
     {
@@ -80,18 +83,20 @@ public sealed class SelectCar : Behaviour
     protected override void Start()
     {
         PlayerPrefs.SetInt(PrefKeys.FirstTime, 0);
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        Wallet.Stars.Reload();
         SoundManager.LoadingHandler = 1;
-        if (total_coins != null) total_coins.Content = Num(GameData.TotalStars);
         menuManager = GameObject.Find("Canvas")?.GetComponent<MenuManager>();
         t = txtDispalyStars.Length > 0 ? txtDispalyStars[0] : null;
         Tutorial.bPause = false;
         if (Shop.Instance is { } shop && Alive(shop)) shop.txtDispalyStars = txtDispalyStars;
         StartCoroutine(SetBlockAll(0f, true));
         StartCoroutine(SetBlockAll(1f, false));
-        // After a wash the labels hold back its stars, so the count-up can add them visibly.
-        int shown = GameData.CollectedStars > 0 ? GameData.TotalStars - GameData.CollectedStars : GameData.TotalStars;
-        foreach (var label in txtDispalyStars) if (label != null) label.Content = Num(shown);
+        // Only stars really paid in (a race's pay-out) are held back for the count-up; a race left
+        // through its pause menu paid nothing, so there is nothing to celebrate.
+        countUpStars = Wallet.Stars.TakeCountUp();
+        foreach (var label in txtDispalyStars) HoldBack(label, countUpStars);
+        if (total_coins?.GetComponent<BalanceLabel>() is { } total) total.Refresh();
+        else if (total_coins != null) total_coins.Content = Num(GameData.TotalStars);
         for (int i = 0; i < PrefKeys.WashedFlagCount && i < car_prfabs.Length; i++)
         {
             if (PlayerPrefs.GetInt(PrefKeys.Washed(i), 0) != 1 || car_prfabs[i] == null) continue;
@@ -101,6 +106,20 @@ public sealed class SelectCar : Behaviour
         if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.ShowAppOpenAdd();
         Invoke(nameof(LoadBenner), 1f);
     }
+
+    static void HoldBack(Text? label, int stars)
+    {
+        if (label == null) return;
+        if (label.GetComponent<BalanceLabel>() is { } follower)
+        {
+            follower.HeldBack = stars;
+            follower.Refresh();
+        }
+        else label.Content = Num(Saturating.Subtract(GameData.TotalStars, stars));
+    }
+
+    /// <summary>Stars paid in since the last count-up that this screen will count up once the gift popup closes.</summary>
+    public int CountUpStars => countUpStars;
 
     static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -117,7 +136,7 @@ public sealed class SelectCar : Behaviour
             Loading?.SetActive(false);
             ZodivHolder?.SetActive(true);
             // The thank-you popup of a finished wash; closing it pays the stars in visibly.
-            if (GameData.CollectedStars > 0 && PopUpReward != null && !rewardOffered)
+            if (countUpStars > 0 && PopUpReward != null && !rewardOffered)
             {
                 rewardOffered = true;
                 if (menuManager != null) menuManager.ShowPopUpMenu(PopUpReward);
@@ -127,11 +146,15 @@ public sealed class SelectCar : Behaviour
         if (MenuManager.IsReward)
         {
             MenuManager.IsReward = false;
-            if (Shop.Instance is { } shop && Alive(shop) && t != null)
+            int paid = countUpStars;
+            countUpStars = 0;
+            foreach (var label in txtDispalyStars) if (label?.GetComponent<BalanceLabel>() is { } follower) follower.HeldBack = 0;
+            if (paid > 0 && Shop.Instance is { } shop && Alive(shop) && t != null)
             {
                 shop.txtFields = [t];
-                shop.AnimiranjeDodavanjaVrednosti(GameData.TotalStars - GameData.CollectedStars, GameData.CollectedStars, "");
+                shop.AnimiranjeDodavanjaVrednosti(Saturating.Subtract(GameData.TotalStars, paid), paid, "");
             }
+            else foreach (var label in txtDispalyStars) HoldBack(label, 0);
             GameData.CollectedStars = 0;
         }
     }
@@ -182,20 +205,9 @@ public sealed class SelectCar : Behaviour
     public void RewarededCoins()
     {
         Log.Info("this is reward vedio call");
-        GameData.AddStars(VideoBonus);
-        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
-        var balance = Num(GameData.TotalStars);
-        if (total_coins != null) total_coins.Content = balance;
-        var labels = Shop.Instance?.txtDispalyStars;
-        if (labels != null)
-            foreach (var label in labels)
-            {
-                if (label == null || label.Content.Length == 0) continue;
-                int slash = label.Content.IndexOf('/');
-                label.Content = slash >= 0 ? balance + label.Content[slash..] : balance;
-            }
-        GameObject.FindObjectOfType<ItemsSlider>()?.RewriteBalance(GameData.TotalStars);
+        // Every star label, the carousel's price labels included, follows the balance.
+        Wallet.Stars.Earn(VideoBonus);
+        Wallet.Stars.Reload();
     }
 
     /// <summary>Shows the bottom banner.</summary>

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;
+using Sudzmo.Game.Race;
 
 namespace Sudzmo.Game.Carwash;
 
@@ -95,22 +98,23 @@ public sealed class Shears : WashTool
     IEnumerator CutRoutine(GameObject branch)
     {
         bEnableCut = false;
-        var r = branch.GetComponent<SpriteRenderer>();
-        var start = branch.Transform.Position;
-        float spin = start.X > Transform.Position.X ? -1f : 1f;
+        var flyer = branch.GetComponent<Branch>();
+        var rest = branch.Transform.LocalRotation;
+        // The blades work for a second while the branch shakes loose.
         for (int i = 1; i <= 10; i++)
         {
             yield return new WaitForSeconds(0.1f);
-            if (!GameObject.Alive(branch)) break;
-            float t = i / 10f;
-            branch.Transform.Position = start + new Vector3(spin * -0.6f * t, -4f * t * t, 0);
-            branch.Transform.LocalRotation = spin * 70f * t;
-            if (r != null) r.Color = new Color(1, 1, 1, 1f - t * 0.8f);
+            if (GameObject.Alive(branch)) branch.Transform.LocalRotation = rest + (i % 2 == 0 ? 4f : -4f) * (1f - i / 10f);
             if (i == 3) cutting = false;
         }
         yield return new WaitForSeconds(0.2f);
         WashLinks.PlaySound(SoundNames.Shears);
-        if (GameObject.Alive(branch)) branch.SetActive(false);
+        if (GameObject.Alive(branch))
+        {
+            branch.Transform.LocalRotation = rest;
+            if (flyer != null) flyer.bCut = true;
+            else branch.SetActive(false);
+        }
         BranchesToCut = BranchesToCut.Replace(branch.Name + ",", "", StringComparison.Ordinal);
         cuts++;
         Gameplay.Instance?.AddStarBranch();

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
@@ -11,7 +11,9 @@ namespace Sudzmo.Game.Carwash;
 /// <summary>
 /// A water tool held by its nozzle (the hose, the water gun): pressing it sprays and tests, moving
 /// the finger aims it within its band, letting go stops the water and settles it back into its
-/// resting band. <see cref="Activate"/> and <see cref="Deactivate"/> bring it into view and away.
+/// resting band. The water lands where the finger is — the nozzle rides just above it — so a child
+/// rubs the dirt with the finger. <see cref="Activate"/> and <see cref="Deactivate"/> bring it into
+/// view and away.
 /// </summary>
 public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
 {
@@ -51,7 +53,6 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     /// <summary>Seconds the machine stays in view after <see cref="Deactivate"/>.</summary>
     public float HideDelay = 1f;
 
-    [NonSerialized] Vector3 grab;
     [NonSerialized] CircleCollider2D? handle;
 
     /// <summary>Whether the tool is out.</summary>
@@ -96,9 +97,8 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     void IMouseHandler.OnMouseDown()
     {
         if (!bActive || bPressed) return;
-        var w = Finger();
-        grab = Transform.Position - w;
         bPressed = true;
+        PutJetAt(Finger());
         Tutorial.bPause = true;
         if (WorkSound.Length > 0) WashLinks.PlaySound(WorkSound);
         water?.SetActive(true);
@@ -110,8 +110,19 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     void IMouseHandler.OnMouseDrag()
     {
         if (!bPressed) return;
-        var p = Finger() + grab;
-        Transform.Position = new Vector3(Math.Clamp(p.X, MinX, MaxX), Math.Clamp(p.Y, MinY, MaxY), Transform.Position.Z);
+        PutJetAt(Finger());
+    }
+
+    // The nozzle leans with its x, which swings the jet's end: a second pass lands it on the finger.
+    void PutJetAt(Vector3 finger)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Aim();
+            var end = testPos != null ? testPos.Position : Transform.Position;
+            var p = finger + (Transform.Position - end);
+            Transform.Position = new Vector3(Math.Clamp(p.X, MinX, MaxX), Math.Clamp(p.Y, MinY, MaxY), Transform.Position.Z);
+        }
         Aim();
     }
 

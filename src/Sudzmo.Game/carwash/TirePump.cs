@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Game.Art;
 
 namespace Sudzmo.Game.Carwash;

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -211,38 +213,57 @@ public sealed class Tutorial : Behaviour, IInspectable
     }
 
     /// <summary>The button the hand points at for a tool number (12: the "next" button).</summary>
-    public static string ButtonFor(int tool) => tool switch
-    {
-        1 => "btnCleanLeaves", 2 => "btnCutBranches", 3 => "btnCleanDirt", 4 => "btnCleanStains", 5 => "btnWheelBrush",
-        6 => "btnBubbles", 7 => "btnRotatingBrush", 8 => "btnWaxCar", 9 => "btnPolishCar", 10 => "btnInflateTires",
-        11 => "btnFuel", _ => "btnNext",
-    };
+    public static string ButtonFor(int tool) => ToolSlots.ButtonFor(tool);
 
     void SwitchTutorialState()
     {
         var game = Gameplay.Instance;
-        var startMarker = GameObject.Find("TutPosStart_" + tutorialState);
+        var startMarker = GameObject.Find(StartMarkerName(tutorialState));
         GameObject? end = null;
+        bool piece = false;
         switch (tutorialState)
         {
-            case "clean_leaves": end = game?.LeafBlowerTool; break;
-            case "cut_branches": end = game?.ShearsTool; break;
-            case "clean_dirt": end = game?.Hose?.Nozzle?.GameObject; break;
-            case "clean_stains": end = game?.Gun?.GameObject; break;
-            case "wheel_brush": end = game?.WheelBrushTool; break;
-            case "wax_car": end = game?.ClothTool; break;
-            case "polisher": end = game?.PolisherTool; break;
             case "inflate_tires": end = FirstValve(); break;
             case "fuel": end = game?.FuelTankObject; break;
-            case "bubbles": end = game?.SpongeTool; break;
+            // The water lands where the finger is: the hand rubs the dirt, not the nozzle.
+            case "clean_dirt": end = FirstLeft("Mask/Dirt", ref piece) ?? game?.ToolObject(3); break;
+            case "clean_stains": end = FirstLeft("Mask/Stains", ref piece) ?? game?.ToolObject(4); break;
+            default:
+                foreach (var slot in ToolSlots.All)
+                    if (slot.State == tutorialState && slot.No != 7) { end = game?.ToolObject(slot.No); break; }
+                break;
         }
         if (end == null) return;
         var s = startMarker != null ? startMarker.Transform.Position : end.Transform.Position + new Vector3(-2.5f, 1.5f, 0);
         startPos = s;
-        endPos = end.Transform.Position;
+        endPos = piece && end.GetComponent<SpriteRenderer>() is { } r ? new Vector3(r.WorldBounds.Center, end.Transform.Position.Z) : end.Transform.Position;
         target = tutorialState;
         StartPointing();
         routine = StartCoroutine(tutorialState == "bubbles" ? MovePoinnter_Bubbles() : MovePoinnter());
+    }
+
+    // The first piece of dirt still on the vehicle under <paramref name="path"/>.
+    static GameObject? FirstLeft(string path, ref bool found)
+    {
+        var holder = Gameplay.Instance?.Car?.Find(path);
+        if (holder == null || !holder.GameObject.ActiveInHierarchy) return null;
+        foreach (var c in holder.Children)
+        {
+            if (!c.GameObject.ActiveInHierarchy || c.GameObject.IsDestroyed) continue;
+            found = true;
+            return c.GameObject;
+        }
+        return null;
+    }
+
+    // The hint repeats all wash long: its waits and marker names are made once, not on every cycle.
+    static readonly WaitForSeconds wait08 = new(0.8f), wait03 = new(0.3f), wait1 = new(1f);
+    static readonly Dictionary<string, string> startMarkers = new(StringComparer.Ordinal);
+
+    static string StartMarkerName(string state)
+    {
+        if (!startMarkers.TryGetValue(state, out var name)) startMarkers[state] = name = "TutPosStart_" + state;
+        return name;
     }
 
     static GameObject? FirstValve()
@@ -280,9 +301,9 @@ public sealed class Tutorial : Behaviour, IInspectable
             SetHand(startPos);
             Step("moveStart");
             bHidden = false;
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             Step("move");
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             float t0 = Engine.Time.Time;
             while (true)
             {
@@ -293,7 +314,7 @@ public sealed class Tutorial : Behaviour, IInspectable
             }
             LiftPointer();
             Log.Info("MovePoinnter");
-            yield return new WaitForSeconds(1f);
+            yield return wait1;
         }
     }
 
@@ -306,9 +327,9 @@ public sealed class Tutorial : Behaviour, IInspectable
             SetHand(startPos);
             Step("moveStart");
             bHidden = false;
-            yield return new WaitForSeconds(0.8f);
+            yield return wait08;
             Step("move");
-            yield return new WaitForSeconds(0.3f);
+            yield return wait03;
             for (int leg = 0; leg < 2; leg++)
             {
                 var from = leg == 0 ? startPos : a;
@@ -321,10 +342,10 @@ public sealed class Tutorial : Behaviour, IInspectable
                     if (k >= 1f) break;
                     yield return null;
                 }
-                yield return new WaitForSeconds(0.3f);
+                yield return wait03;
             }
             LiftPointer();
-            yield return new WaitForSeconds(1f);
+            yield return wait1;
         }
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Carwash;
@@ -25,6 +25,9 @@ public sealed class WashMarker : Behaviour
     /// <summary>How far the marker bobs up and down (world units).</summary>
     public float Bob = 0.12f;
 
+    /// <summary>Below this opacity the piece looks clean and the marker goes away.</summary>
+    public float MinAlpha = 0.2f;
+
     [NonSerialized] Transform? target, searchedCar;
     [NonSerialized] SpriteRenderer? picture;
     [NonSerialized] Vector3 baseScale;
@@ -43,12 +46,14 @@ public sealed class WashMarker : Behaviour
         var car = Gameplay.Instance?.Car;
         // One search per vehicle: a missing piece is not looked for again every frame.
         if (car != searchedCar) { searchedCar = car; target = car?.Find(TargetPath); }
+        var r = target != null && GameObject.Alive(target.GameObject) ? target.GameObject.GetComponent<SpriteRenderer>() : null;
+        // Never over a piece that is gone or looks clean, nor while the lift carries the vehicle away.
         bool show = target != null && GameObject.Alive(target.GameObject) && target.GameObject.ActiveInHierarchy
+            && (r == null || r.Color.A >= MinAlpha) && !MoveVehicle.bMoveDown
             && (ShowInState.Length == 0 || Tutorial.tutorialState == ShowInState);
         if (picture != null && picture.Enabled != show) picture.Enabled = show;
         if (!show) return;
-        var r = target!.GameObject.GetComponent<SpriteRenderer>();
-        var centre = r != null ? new Vector3(r.WorldBounds.Center, 0) : target.Position;
+        var centre = r != null ? new Vector3(r.WorldBounds.Center, 0) : target!.Position;
         float s = MathF.Sin(Engine.Time.Time * 6f);
         Transform.Position = new Vector3(centre.X + Offset.X, centre.Y + Offset.Y + Bob * s, Transform.Position.Z);
         if (FitToTarget > 0f && r != null && picture?.Sprite is { } sp)

@@ -1,6 +1,9 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
@@ -87,7 +90,7 @@ public sealed class BubbleLoad : Behaviour
     public void LoadSelectionScene()
     {
         Star_Controller.PayReward();
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars);
+        Wallet.Stars.Reload();
         Time.TimeScale = 1f;
         SceneLoad.Go(SelectionScene);
     }
@@ -104,7 +107,7 @@ public sealed class BubbleLoad : Behaviour
     public void DoubleCoins()
     {
         if (!Star_Controller.isactive) return;
-        Star_Controller.totalCoinInt *= 2;
+        Star_Controller.totalCoinInt = Saturating.Multiply(Star_Controller.totalCoinInt, 2);
         if (Coin_Earn != null) Coin_Earn.Content = NumberText.Of(Star_Controller.totalCoinInt);
         Star_Controller.isactive = false;
     }

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
-using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Race;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Game.Race;

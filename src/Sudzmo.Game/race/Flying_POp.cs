@@ -1,5 +1,6 @@
 using System.Collections;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
@@ -134,7 +137,7 @@ public sealed class GameManager : Behaviour, IInspectable
         Time.TargetFrameRate = 60;
         targetDistance = 600;
         if (DitanceSlider != null) DitanceSlider.MaxValue = 600;
-        Coins = PlayerPrefs.GetInt(PrefKeys.Coins, 0);
+        Coins = Wallet.Coins.Balance;
         if (CoinTXT != null) CoinTXT.Content = NumberText.Of(Coins);
         yield return WaitForEndOfFrame.Instance;
         var go = GameObject.FindWithTag("Car");
@@ -183,9 +186,9 @@ public sealed class GameManager : Behaviour, IInspectable
     public void AddCoin(int value)
     {
         coinSound?.Play();
-        Coins += value;
+        Wallet.Coins.Earn(value);
+        Coins = Wallet.Coins.Balance;
         if (CoinTXT != null) CoinTXT.Content = NumberText.Of(Coins);
-        PlayerPrefs.SetInt(PrefKeys.Coins, Coins);
     }
 
     /// <summary>Refills the tank to the given value.</summary>
@@ -262,7 +265,7 @@ public sealed class GameManager : Behaviour, IInspectable
             return;
         }
         youLostMenu?.SetActive(true);
-        if (gameFaildCoins != null) gameFaildCoins.Content = NumberText.Of(PlayerPrefs.GetInt(PrefKeys.Coins, 0));
+        if (gameFaildCoins != null) gameFaildCoins.Content = NumberText.Of(Wallet.Coins.Balance);
         if (gameFaildDistance != null && player != null) gameFaildDistance.Content = NumberText.Floor(player.Position.X);
         if (car?.EngineSoundS != null) car.EngineSoundS.Volume = 0f;
         Time.TimeScale = 0f;

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Race;

@@ -1,7 +1,10 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Race;
 
@@ -38,9 +41,9 @@ public sealed class SettingsLoader : Behaviour
     IEnumerator SetEngine()
     {
         yield return WaitForEndOfFrame.Instance;
-        PlayerPrefs.SetFloat("EngineVolume", EngineVolume);
+        PlayerPrefs.SetFloat(PrefKeys.EngineVolume, EngineVolume);
         var car = GameObject.FindObjectOfType<CarController>();
         var source = car?.EngineSoundS ?? car?.GetComponent<AudioSource>();
-        if (source != null) source.Volume = PlayerPrefs.GetFloat("EngineVolume", EngineVolume);
+        if (source != null) source.Volume = PlayerPrefs.GetFloat(PrefKeys.EngineVolume, EngineVolume);
     }
 }

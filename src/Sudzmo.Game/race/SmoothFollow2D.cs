@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Race;

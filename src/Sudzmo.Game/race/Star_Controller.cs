@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -57,7 +58,7 @@ public sealed class Star_Controller : Behaviour, IInspectable
     {
         isactive = true;
         if (CointText != null) CointText.Content = NumberText.Of(GameData.CollectedStars);
-        totalCoinInt = PlayerPrefs.GetInt(PrefKeys.FirstTime, 0) != 0 ? RetryReward : GameData.CollectedStars + Bonus;
+        totalCoinInt = PlayerPrefs.GetInt(PrefKeys.FirstTime, 0) != 0 ? RetryReward : Saturating.Add(GameData.CollectedStars, Bonus);
         shown = 0;
         if (Total_Coins != null) Total_Coins.Content = "0";
         foreach (var s in Star) s?.SetActive(false);
@@ -115,23 +116,18 @@ public sealed class Star_Controller : Behaviour, IInspectable
     }
 
     /// <summary>Adds twice the wash's stars to the balance at once.</summary>
-    public void DoubleCoin()
-    {
-        GameData.TotalStars += 2 * GameData.CollectedStars;
-        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
-    }
+    public void DoubleCoin() => Wallet.Stars.Earn(Saturating.Multiply(GameData.CollectedStars, 2), countUp: true);
 
     /// <summary>
     /// Pays the pending reward into the star balance ("coins") once: the reward is spent by paying,
     /// so a second leave, a retry after a leave, or a pause on the win panel cannot pay it again.
+    /// What was paid waits for the carousel's count-up.
     /// </summary>
     public static void PayReward()
     {
         int reward = totalCoinInt;
         totalCoinInt = 0;
-        if (reward == 0) return;
-        GameData.TotalStars = PlayerPrefs.GetInt(PrefKeys.Stars, GameData.TotalStars) + reward;
-        PlayerPrefs.SetInt(PrefKeys.Stars, GameData.TotalStars);
+        Wallet.Stars.Earn(reward, countUp: true);
     }
 
     /// <summary>Drops the pending reward unpaid (leaving through the pause menu's exit).</summary>

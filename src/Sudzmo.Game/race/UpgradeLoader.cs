@@ -1,6 +1,7 @@
 using System.Globalization;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Race;
 
@@ -23,10 +24,10 @@ public sealed class UpgradeLoader : Behaviour
     {
         carController ??= GetComponent<CarController>();
         string id = carID.ToString(CultureInfo.InvariantCulture);
-        int engine = PlayerPrefs.GetInt("Engine" + id, 0);
-        int speed = PlayerPrefs.GetInt("Speed" + id, 0);
-        int suspension = PlayerPrefs.GetInt("Suspension" + id, 0);
-        int fuel = PlayerPrefs.GetInt("Fuel" + id, 0);
+        int engine = PlayerPrefs.GetInt(PrefKeys.EngineUpgradePrefix + id, 0);
+        int speed = PlayerPrefs.GetInt(PrefKeys.SpeedUpgradePrefix + id, 0);
+        int suspension = PlayerPrefs.GetInt(PrefKeys.SuspensionUpgradePrefix + id, 0);
+        int fuel = PlayerPrefs.GetInt(PrefKeys.FuelUpgradePrefix + id, 0);
         if (carController != null)
         {
             if (TryAt(engineUpgrade, engine, out var e)) carController.motorPower = e;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
@@ -50,7 +51,7 @@ public static class FlowObjects
         img.RaycastTarget = false;
         var badge = SceneKit.Picture("Mascot", curtain.Transform, FlowArt.Mascot(2), new Vector2(60, -40), new Vector2(360, 400));
         badge.RaycastTarget = false;
-        var title = SceneKit.Label(curtain.Transform, "Title", "Scrub-a-dub!", new Vector2(60, 250), new Vector2(900, 140), 96, Engine.Core.Color.White);
+        var title = SceneKit.Label(curtain.Transform, "Title", "Scrub-a-dub!", new Vector2(60, 250), new Vector2(900, 140), 96, Engine.Core.Maths.Color.White);
         title.Shadow = true;
         for (int i = 0; i < 7; i++)
         {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
@@ -23,47 +26,76 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>
+    /// Paints, on a worker, what <see cref="Build"/> and the first minutes of the wash take: every
+    /// picture of the wash, the tool racks' buttons, the loading screen towards the test drive,
+    /// the particles' pictures and the chosen vehicle.
+    /// </summary>
+    public static void Prepare()
+    {
+        ArtCache.PaintAll(typeof(WashArt));
+        for (int tool = 1; tool <= 11; tool++) { _ = WashArt.ToolButton(tool); _ = WashArt.ToolIcon(tool); }
+        _ = WashArt.ShearsBlade(true);
+        _ = WashArt.ShearsBlade(false);
+        _ = WashArt.Confetti(0);
+        for (int look = 0; look < 3; look++) _ = WashArt.Foam(look);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.RoadBackdrop(false);
+        _ = FlowArt.Mascot(5);
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        _ = FlowArt.Pill(FlowArt.Green);
+        WorkerPool.YieldToFrame();
+        _ = WashParticleArt.Leaf(1);
+        _ = WashParticleArt.MudDrop;
+        _ = WashParticleArt.Sparkle;
+        int itemNo = ItemsSlider.ActiveItemNo;
+        if (itemNo >= 1 && itemNo <= VehicleModels.Count) _ = VehicleModels.Art(itemNo);
+    }
 
     const float BackdropZ = 10f;
+
+    // The floor line of the garage pictures, 0–1 from their bottom (the lift plate's height).
+    const float FloorLine = (5f - 3.05f) / 10f;
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
     {
         GameArt.Init();
         FlowObjects.EnsureAll();
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 5f;
-        cam.BackgroundColor = Color.Hex("#BFE9FF");
-        camGo.Transform.Position = new Vector3(0, 0, -10);
+        // The vehicle and the tools stay whole in narrow windows; the extra height goes above the floor.
+        var camGo = SceneKit.MainCamera("#BFE9FF", new Vector2(16.5f, 10f), verticalAlign: 0f).GameObject;
 
         // The controller comes first: the vehicle stager reports to it as soon as it has built the vehicle.
         var controllerGo = new GameObject("GameplayController");
         var game = controllerGo.AddComponent<Gameplay>();
 
         var garage = new GameObject("Garage");
-        var grageImg = Sprite("GrageImg", garage.Transform, WashArt.Salon, new Vector3(0, 0, BackdropZ), -100, WashArt.BackdropPixelsPerUnit);
-        var grageQuorvi = Sprite("GrageImgQuorvi", garage.Transform, WashArt.SalonOpen, new Vector3(0, 0, BackdropZ), -100);
+        var grageImg = SceneKit.WorldSprite("GrageImg", WashArt.Salon, new Vector3(0, 0, BackdropZ), -100, parent: garage.Transform).GameObject;
+        var grageQuorvi = SceneKit.WorldSprite("GrageImgQuorvi", WashArt.SalonOpen, new Vector3(0, 0, BackdropZ), -100, parent: garage.Transform).GameObject;
         grageQuorvi.SetActive(false);
-        var workshop = Sprite("GarargeBG", garage.Transform, WashArt.Workshop, new Vector3(0, 0, BackdropZ - 1), -99);
+        var workshop = SceneKit.WorldSprite("GarargeBG", WashArt.Workshop, new Vector3(0, 0, BackdropZ - 1), -99, parent: garage.Transform).GameObject;
         // The workshop waiting below the salon: it shows only once the salon is gone.
-        var below = Sprite("image_to_show", garage.Transform, WashArt.Workshop, new Vector3(0, 0, BackdropZ + 1), -101);
+        var below = SceneKit.WorldSprite("image_to_show", WashArt.Workshop, new Vector3(0, 0, BackdropZ + 1), -101, parent: garage.Transform).GameObject;
         below.SetActive(false);
-        var barMask = Sprite("GarargeBarMask", garage.Transform, WashArt.FloorCover, new Vector3(0, -10f + 200f / WashArt.BackdropPixelsPerUnit * 0f + -0.6f, 0), 60);
-        barMask.Transform.Position = new Vector3(0, -5f + 190f / WashArt.BackdropPixelsPerUnit, 0);
+        var barMask = SceneKit.WorldSprite("GarargeBarMask", WashArt.FloorCover, new Vector3(0, -5f + 190f / WashArt.BackdropPixelsPerUnit, 0), 60, parent: garage.Transform).GameObject;
         var top = new GameObject("GarargeBGTop"); top.Transform.SetParent(garage.Transform, false);
         var topQ = new GameObject("GarargeBGTop_Quorvi"); topQ.Transform.SetParent(garage.Transform, false);
         var door = new GameObject("GarargeDoor"); door.Transform.SetParent(garage.Transform, false);
-        var salonFg = Sprite("SalonFG", garage.Transform, WashArt.SalonFront, new Vector3(0, 0, -1), 90);
+        var salonFg = SceneKit.WorldSprite("SalonFG", WashArt.SalonFront, new Vector3(0, 0, -1), 90, parent: garage.Transform).GameObject;
         // The floor in front of the shaft: the lift lowers the vehicle through it.
-        Sprite("FloorFront", salonFg.Transform, WashArt.SalonFloorFront, new Vector3(0, -3.05f, 0), 50);
+        SceneKit.WorldSprite("FloorFront", WashArt.SalonFloorFront, new Vector3(0, -3.05f, 0), 50, parent: salonFg.Transform);
+        // The garage pictures grow about the floor line the vehicle stands on when the window is wider or taller than they are.
+        foreach (var picture in new[] { grageImg, grageQuorvi, workshop, below, salonFg })
+            SceneKit.WorldBackdrop(picture.GetComponent<SpriteRenderer>()!, new Vector2(0.5f, FloorLine));
 
         // The lift: the plate the vehicle stands on and the jack below it.
         var platform = new GameObject("NextLevelPlatform");
         platform.Transform.Position = new Vector3(0.6f, -3.05f, 2);
-        var plate = Sprite("plateform", platform.Transform, WashArt.LiftPlate, new Vector3(0, 0.02f, 0), 5);
-        var jack = Sprite("jack", platform.Transform, WashArt.Jack, new Vector3(0, -0.75f, 0), 4);
+        var plate = SceneKit.WorldSprite("plateform", WashArt.LiftPlate, new Vector3(0, 0.02f, 0), 5, parent: platform.Transform).GameObject;
+        var jack = SceneKit.WorldSprite("jack", WashArt.Jack, new Vector3(0, -0.75f, 0), 4, parent: platform.Transform).GameObject;
         jack.SetActive(false);
 
         var holder = new GameObject("VehicleHolder");
@@ -104,7 +136,7 @@ public static class GameplayScene
         var hints = new GameObject("Hints");
         GameObject Hint(string name, Vector3 at)
         {
-            var h = Sprite(name, hints.Transform, WashArt.Arrow, at, 95);
+            var h = SceneKit.WorldSprite(name, WashArt.Arrow, at, 95, parent: hints.Transform).GameObject;
             h.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
             h.AddComponent<HintBounce>();
             h.SetActive(false);
@@ -113,22 +145,22 @@ public static class GameplayScene
         // Rings round the stains while the water gun is out, arrows over the dirty wheels while the wheel brush is.
         for (int n = 1; n <= 5; n++)
         {
-            var ring = Sprite("StainNew" + n, hints.Transform, WashArt.StainRing, new Vector3(0, 0, -1), 94);
+            var ring = SceneKit.WorldSprite("StainNew" + n, WashArt.StainRing, new Vector3(0, 0, -1), 94, parent: hints.Transform).GameObject;
             var m = ring.AddComponent<WashMarker>();
             m.TargetPath = "Mask/Stains/stain" + n; m.ShowInState = "clean_stains"; m.FitToTarget = 1.25f; m.Bob = 0f;
         }
         for (int n = 1; n <= 3; n++)
         {
-            var arrow = Sprite("Arrow" + n, hints.Transform, WashArt.Arrow, new Vector3(0, 0, -1), 95);
+            var arrow = SceneKit.WorldSprite("Arrow" + n, WashArt.Arrow, new Vector3(0, 0, -1), 95, parent: hints.Transform).GameObject;
             arrow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
             var m = arrow.AddComponent<WashMarker>();
             m.TargetPath = $"Mask/Wheel/WheelDirt0{n}"; m.ShowInState = "wheel_brush"; m.Offset = new Vector3(0, 1.35f, 0);
         }
-        var hand = Sprite("hand", hints.Transform, WashArt.Hand, new Vector3(0.3f, 0.6f, -1), 96);
+        var hand = SceneKit.WorldSprite("hand", WashArt.Hand, new Vector3(0.3f, 0.6f, -1), 96, parent: hints.Transform).GameObject;
         hand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         hand.AddComponent<HintHand>();
         hand.SetActive(false);
-        var wheelhand = Sprite("wheelhand", hints.Transform, WashArt.Hand, new Vector3(-1.6f, -1.6f, -1), 96);
+        var wheelhand = SceneKit.WorldSprite("wheelhand", WashArt.Hand, new Vector3(-1.6f, -1.6f, -1), 96, parent: hints.Transform).GameObject;
         wheelhand.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         wheelhand.AddComponent<HintHand>();
         wheelhand.SetActive(false);
@@ -146,7 +178,7 @@ public static class GameplayScene
 
         var tutorialGo = new GameObject("Tutorial");
         tutorialGo.Transform.Position = new Vector3(0, 0, -3);
-        var handPicture = Sprite("Hand", tutorialGo.Transform, WashArt.Hand, Vector3.Zero, 200);
+        var handPicture = SceneKit.WorldSprite("Hand", WashArt.Hand, Vector3.Zero, 200, parent: tutorialGo.Transform).GameObject;
         handPicture.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         handPicture.SetActive(false);
         var tutorial = tutorialGo.AddComponent<Tutorial>();
@@ -159,49 +191,39 @@ public static class GameplayScene
         var root = canvasGo.Transform;
         canvasGo.AddComponent<MenuManager>();
 
-        var pipe = Ui("ToolsBtnHolderPipe", root, new Vector2(0, 95), new Vector2(1500, 70), anchor: new Vector2(0.5f, 0f));
+        var pipe = SceneKit.Ui("ToolsBtnHolderPipe", root, new Vector2(0, 95), new Vector2(1500, 70), anchor: new Vector2(0.5f, 0f));
         var pipeImg = pipe.AddComponent<Image>();
         pipeImg.Sprite = WashArt.BarBack; pipeImg.Type = ImageType.Sliced; pipeImg.Color = new Color(1, 1, 1, 0.85f); pipeImg.RaycastTarget = false;
 
         var holder1 = ButtonRow("ToolsButtonsHolder1", root);
         var holder2 = ButtonRow("ToolsButtonsHolder2", root);
         var buttons = new GameObject?[11];
-        for (int tool = 1; tool <= 11; tool++)
-            buttons[tool - 1] = ToolButton(tool <= 7 ? holder1.Transform : holder2.Transform, tool, game);
+        foreach (var slot in ToolSlots.All)
+            buttons[slot.No - 1] = ToolButton(slot.Garage == 1 ? holder1.Transform : holder2.Transform, slot, game);
 
-        var bars = Ui("BarHolder", root, new Vector2(-420, -80), new Vector2(700, 110), anchor: new Vector2(1f, 1f));
-        GameObject Bar(string name, int tool) => StarBar(bars.Transform, name, tool);
-        game.leafBlowerBarHolder = Bar("leafBlowerBarHolder", 1);
-        game.shearsBarHolder = Bar("shearsBarHolder", 2);
-        game.waterHoseBarHolder = Bar("waterHoseBarHolder", 3);
-        game.waterGunBarHolder = Bar("waterGunBarHolder", 4);
-        game.wheelBrushBarHolder = Bar("wheelBrushBarHolder", 5);
-        game.SpongeBarHolder = Bar("SpongeBarHolder", 6);
-        game.RotatingBrushBarHolder = Bar("RotatingBrushBarHolder", 7);
-        game.cleningClothBarHolder = Bar("cleningClothBarHolder", 8);
-        game.polisherBarHolder = Bar("polisherBarHolder", 9);
-        game.TirePumpBarHolder = Bar("TirePumpBarHolder", 10);
-        game.GasPumpBarHolder = Bar("GasPumpBarHolder", 11);
-        game.FuelTankBarHolder = Bar("FuelTankBarHolder", 11);
+        var bars = SceneKit.Ui("BarHolder", root, new Vector2(-420, -80), new Vector2(700, 110), anchor: new Vector2(1f, 1f));
+        foreach (var slot in ToolSlots.All) slot.Bar(game) = StarBar(bars.Transform, slot.BarName, slot.No);
+        game.FuelTankBarHolder = StarBar(bars.Transform, "FuelTankBarHolder", 11);
         game.FuelTankBarHolder.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -120);
 
-        var next = Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
+        var next = SceneKit.Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
         next.AddComponent<Image>().Sprite = WashArt.NextButton;
         next.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnNextClicked));
         next.AddComponent<HintBounce>().Amount = 0.06f;
 
-        var home = Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
+        var home = SceneKit.Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
         home.AddComponent<Image>().Sprite = WashArt.HomeButton;
         home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+        home.AddComponent<BackKeyButton>();
 
-        var pedal = Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
-        var meter = Ui("SpeedMeter", root, new Vector2(150, 150), new Vector2(10, 10), anchor: new Vector2(0, 0));
-        var videoAd = Ui("vedioAd", root, Vector2.Zero, Vector2.Zero); videoAd.SetActive(false);
-        var selectionAd = Ui("selectionAd", root, Vector2.Zero, Vector2.Zero); selectionAd.SetActive(false);
+        var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
+        var meter = SceneKit.Ui("SpeedMeter", root, new Vector2(150, 150), new Vector2(10, 10), anchor: new Vector2(0, 0));
+        var videoAd = SceneKit.Ui("vedioAd", root, Vector2.Zero, Vector2.Zero); videoAd.SetActive(false);
+        var selectionAd = SceneKit.Ui("selectionAd", root, Vector2.Zero, Vector2.Zero); selectionAd.SetActive(false);
 
         var (loading, loader) = TestDriveLoader(root);
 
-        var block = Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
+        var block = SceneKit.Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
         ((RectTransform)block.Transform).Stretch();
         block.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
         var group = block.AddComponent<CanvasGroup>();
@@ -212,16 +234,8 @@ public static class GameplayScene
         game.ToolsButtonsHolder1 = holder1; game.ToolsButtonsHolder2 = holder2; game.ToolsBtnHolderPipe = pipe; game.BarHolder = bars;
         game.psDisableTool = puff; game.task_reward_particle = reward; game.levelCompeted_particle = confetti;
         game.hand = hand; game.wheelhand = wheelhand;
-        game.leves_tool = Hint("leves_tool", new Vector3(-1.2f, 1.4f, -1));
-        game.branches_tool = Hint("branches_tool", new Vector3(1.5f, 1.4f, -1));
-        game.dirt_tool = Hint("dirt_tool", new Vector3(-0.5f, 1.2f, -1));
-        game.starins_tool = Hint("starins_tool", new Vector3(1.8f, 1.2f, -1));
-        game.wheelDist_remover = Hint("wheelDist_remover", new Vector3(-1.9f, -0.8f, -1));
-        game.sope = Hint("sope", new Vector3(0.3f, 1.3f, -1));
-        game.RotationBubble_removes_tool = Hint("RotationBubble_removes_tool", new Vector3(-3.5f, 1.5f, -1));
-        game.wex_tool = Hint("wex_tool", new Vector3(-0.5f, 1.3f, -1));
-        game.polish_tool = Hint("polish_tool", new Vector3(0.8f, 1.3f, -1));
-        game.pomp_tool = Hint("pomp_tool", new Vector3(-1.9f, -0.8f, -1));
+        foreach (var slot in ToolSlots.All)
+            if (slot.Hint != null) slot.Hint(game) = Hint(slot.HintName, HintSpot(slot.No));
         game.BlockAll = group;
         game.btnGasPedal = pedal; game.SpeedMeter = meter;
         game.jack = jack; game.image_to_show = below; game.FGSolon = salonFg;
@@ -304,7 +318,7 @@ public static class GameplayScene
     static GameObject BuildLeafBlower(Transform parent)
     {
         var go = DragTool<LeafBlower>("LeafBlower", parent, WashArt.LeafBlower, 1f);
-        var air = Sprite("Air", go.Transform, WashArt.AirJet, new Vector3(-1.35f, -0.1f, 0), 79);
+        var air = SceneKit.WorldSprite("Air", WashArt.AirJet, new Vector3(-1.35f, -0.1f, 0), 79, parent: go.Transform).GameObject;
         air.SetActive(false);
         var target = new GameObject("Target");
         target.Transform.SetParent(go.Transform, false);
@@ -321,8 +335,8 @@ public static class GameplayScene
         var go = new GameObject("Shears");
         go.Transform.SetParent(parent, false);
         go.Transform.Position = new Vector3(0, 0, -2);
-        Sprite("BladeTop", go.Transform, WashArt.ShearsBlade(true), Vector3.Zero, 81);
-        Sprite("BladeBottom", go.Transform, WashArt.ShearsBlade(false), Vector3.Zero, 80);
+        SceneKit.WorldSprite("BladeTop", WashArt.ShearsBlade(true), Vector3.Zero, 81, parent: go.Transform);
+        SceneKit.WorldSprite("BladeBottom", WashArt.ShearsBlade(false), Vector3.Zero, 80, parent: go.Transform);
         go.AddComponent<Shears>().offPos = new Vector3(-1.2f, 0f, 0);
         return go;
     }
@@ -330,7 +344,7 @@ public static class GameplayScene
     static GameObject BuildPolisher(Transform parent)
     {
         var go = DragTool<Polisher>("Polisher", parent, WashArt.PolisherBody, 0.9f);
-        var pad = Sprite("Pad", go.Transform, WashArt.PolisherPad, new Vector3(-0.2f, -0.75f, 0), 79);
+        var pad = SceneKit.WorldSprite("Pad", WashArt.PolisherPad, new Vector3(-0.2f, -0.75f, 0), 79, parent: go.Transform).GameObject;
         pad.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         go.GetComponent<Polisher>()!.pad = pad.Transform;
         return go;
@@ -339,7 +353,7 @@ public static class GameplayScene
     static GameObject BuildTirePump(Transform parent)
     {
         var go = DragTool<TirePump>("TirePump", parent, WashArt.PumpBody, 0.9f);
-        var handle = Sprite("Handle", go.Transform, WashArt.PumpHandle, new Vector3(0, 1.55f, 0), 79);
+        var handle = SceneKit.WorldSprite("Handle", WashArt.PumpHandle, new Vector3(0, 1.55f, 0), 79, parent: go.Transform).GameObject;
         handle.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var tip = new GameObject("PumpTip");
         tip.Transform.SetParent(go.Transform, false);
@@ -354,15 +368,15 @@ public static class GameplayScene
     {
         var machine = new GameObject("WaterHose");
         machine.Transform.SetParent(parent, false);
-        var reel = Sprite("Reel", machine.Transform, WashArt.HoseReel, new Vector3(-6.5f, -3.9f, 1), 30);
+        var reel = SceneKit.WorldSprite("Reel", WashArt.HoseReel, new Vector3(-6.5f, -3.9f, 1), 30, parent: machine.Transform).GameObject;
         reel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        var nozzle = Sprite("Nozzle", machine.Transform, WashArt.HoseNozzle, new Vector3(-3f, 1.5f, -2), 82);
+        var nozzle = SceneKit.WorldSprite("Nozzle", WashArt.HoseNozzle, new Vector3(-3f, 1.5f, -2), 82, parent: machine.Transform).GameObject;
         nozzle.AddComponent<CircleCollider2D>().Radius = 0.8f;
-        var water = Sprite("Water", nozzle.Transform, WashArt.WaterStream, new Vector3(0, -0.85f, 0), 78);
+        var water = SceneKit.WorldSprite("Water", WashArt.WaterStream, new Vector3(0, -0.85f, 0), 78, parent: nozzle.Transform).GameObject;
         water.Transform.LocalScale = new Vector3(1f, 0.75f, 1);
         // The jet's segments, rippling down it while the animator plays "WashWithWater".
         for (int i = 0; i < WaterHose.JetSegments; i++)
-            Sprite("Seg" + (i + 1), water.Transform, WashArt.WaterDrop, new Vector3(0, 0.6f - i * 0.55f, 0), 79).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            SceneKit.WorldSprite("Seg" + (i + 1), WashArt.WaterDrop, new Vector3(0, 0.6f - i * 0.55f, 0), 79, parent: water.Transform).GameObject.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         water.AddComponent<Animator>().Controller = WashAnimators.HoseJet;
         water.SetActive(false);
         var test = new GameObject("TestPos");
@@ -395,11 +409,11 @@ public static class GameplayScene
     {
         var machine = new GameObject("Compressor");
         machine.Transform.SetParent(parent, false);
-        var box = Sprite("Box", machine.Transform, WashArt.Compressor, new Vector3(6.5f, -3.6f, 1), 30);
+        var box = SceneKit.WorldSprite("Box", WashArt.Compressor, new Vector3(6.5f, -3.6f, 1), 30, parent: machine.Transform).GameObject;
         box.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
-        var gunGo = Sprite("WaterGun", machine.Transform, WashArt.WaterGun, new Vector3(3f, 1.5f, -2), 82);
+        var gunGo = SceneKit.WorldSprite("WaterGun", WashArt.WaterGun, new Vector3(3f, 1.5f, -2), 82, parent: machine.Transform).GameObject;
         gunGo.AddComponent<CircleCollider2D>().Radius = 0.9f;
-        var water = Sprite("Water", gunGo.Transform, WashArt.WaterStream, new Vector3(0, -1f, 0), 78);
+        var water = SceneKit.WorldSprite("Water", WashArt.WaterStream, new Vector3(0, -1f, 0), 78, parent: gunGo.Transform).GameObject;
         water.Transform.LocalScale = new Vector3(0.55f, 0.75f, 1);
         water.SetActive(false);
         var test = new GameObject("TestPos");
@@ -424,10 +438,10 @@ public static class GameplayScene
         var rod1 = Child("rod1", go.Transform, Vector3.Zero);
         var rod2 = Child("rod2", rod1, Vector3.Zero);
         var part = Child("part1Holder", rod2, new Vector3(-7.5f, 0, -2));
-        Sprite("Frame", part, WashArt.BrushFrame, new Vector3(0, -4.9f, 0), 86);
+        SceneKit.WorldSprite("Frame", WashArt.BrushFrame, new Vector3(0, -4.9f, 0), 86, parent: part);
         for (int i = 0; i < 3; i++)
         {
-            var b = Sprite("Bristles" + (i + 1), part, WashArt.BrushRoller, new Vector3(0, -2.7f + i * 1.35f, -0.1f), 87);
+            var b = SceneKit.WorldSprite("Bristles" + (i + 1), WashArt.BrushRoller, new Vector3(0, -2.7f + i * 1.35f, -0.1f), 87, parent: part).GameObject;
             b.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
         }
         Child("CleaningPosition", part, Vector3.Zero);
@@ -440,17 +454,17 @@ public static class GameplayScene
     {
         var pumpGo = new GameObject("GasPump");
         pumpGo.Transform.Position = new Vector3(0, 0, -2);
-        var column = Sprite("Column", pumpGo.Transform, WashArt.FuelColumn, new Vector3(0, 0, 0), 40);
+        var column = SceneKit.WorldSprite("Column", WashArt.FuelColumn, new Vector3(0, 0, 0), 40, parent: pumpGo.Transform).GameObject;
         column.SetActive(false);
         var mask = Child("NozzleMask", pumpGo.Transform, Vector3.Zero);
-        Sprite("Nozzle", mask, WashArt.FuelNozzle, new Vector3(0.08f, 0, 0), 82);
+        SceneKit.WorldSprite("Nozzle", WashArt.FuelNozzle, new Vector3(0.08f, 0, 0), 82, parent: mask);
         Child("NozzleTip", mask, new Vector3(-1.2f, 0.2f, 0));
         var gas = pumpGo.AddComponent<GasPump>();
 
         var tank = new GameObject("FuelTank");
         tank.Transform.Position = new Vector3(2.5f, -1.5f, -1.5f);
-        Sprite("Frame", tank.Transform, WashArt.GaugeFrame, new Vector3(0.9f, 0.3f, 0), 88);
-        var fill = Sprite("Fill", tank.Transform, WashArt.GaugeFill, new Vector3(0.9f, -0.38f, -0.1f), 89);
+        SceneKit.WorldSprite("Frame", WashArt.GaugeFrame, new Vector3(0.9f, 0.3f, 0), 88, parent: tank.Transform);
+        var fill = SceneKit.WorldSprite("Fill", WashArt.GaugeFill, new Vector3(0.9f, -0.38f, -0.1f), 89, parent: tank.Transform).GameObject;
         gas.gaugeFill = fill.Transform;
         var end = Child("NozzleEnd", tank.Transform, new Vector3(0.35f, -0.05f, 0));
         gas.NozzleEnd = end;
@@ -461,7 +475,7 @@ public static class GameplayScene
 
     static GameObject ButtonRow(string name, Transform root)
     {
-        var row = Ui(name, root, new Vector2(0, 110), new Vector2(1500, 190), anchor: new Vector2(0.5f, 0f));
+        var row = SceneKit.Ui(name, root, new Vector2(0, 110), new Vector2(1500, 190), anchor: new Vector2(0.5f, 0f));
         var grid = row.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(170, 170);
         grid.Spacing = new Vector2(28, 0);
@@ -471,23 +485,32 @@ public static class GameplayScene
         return row;
     }
 
-    static GameObject ToolButton(Transform row, int tool, Gameplay game)
+    // Where each tool's hint arrow bobs, over the dirt it cleans.
+    static Vector3 HintSpot(int tool) => tool switch
     {
-        var go = Ui(Tutorial.ButtonFor(tool), row, Vector2.Zero, new Vector2(170, 170));
+        1 => new(-1.2f, 1.4f, -1), 2 => new(1.5f, 1.4f, -1), 3 => new(-0.5f, 1.2f, -1), 4 => new(1.8f, 1.2f, -1),
+        5 => new(-1.9f, -0.8f, -1), 6 => new(0.3f, 1.3f, -1), 7 => new(-3.5f, 1.5f, -1), 8 => new(-0.5f, 1.3f, -1),
+        9 => new(0.8f, 1.3f, -1), _ => new(-1.9f, -0.8f, -1),
+    };
+
+    static GameObject ToolButton(Transform row, ToolSlot slot, Gameplay game)
+    {
+        int tool = slot.No;
+        var go = SceneKit.Ui(slot.Button, row, Vector2.Zero, new Vector2(170, 170));
         var img = go.AddComponent<Image>();
         img.Sprite = WashArt.ToolButton(tool);
         var button = go.AddComponent<Button>();
         button.TargetGraphic = img;
-        button.OnClick.AddListener(game, Handler(tool));
+        button.OnClick.AddListener(game, slot.Handler);
         go.AddComponent<ButtonSelectTool>();
-        var icon = Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
+        var icon = SceneKit.Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
         icon.Sprite = WashArt.ToolIcon(tool);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var stars = Ui("HolderStars", go.Transform, new Vector2(0, -78), new Vector2(170, 40));
+        var stars = SceneKit.Ui("HolderStars", go.Transform, new Vector2(0, -78), new Vector2(170, 40));
         for (int i = 1; i <= 5; i++)
         {
-            var s = Ui("Star" + i, stars.Transform, new Vector2((i - 3) * 32, MathF.Abs(i - 3) * 6), new Vector2(34, 34)).AddComponent<Image>();
+            var s = SceneKit.Ui("Star" + i, stars.Transform, new Vector2((i - 3) * 32, MathF.Abs(i - 3) * 6), new Vector2(34, 34)).AddComponent<Image>();
             s.Sprite = WashArt.Star;
             s.Color = new Color(0.25f, 0.3f, 0.45f, 0.55f);
             s.RaycastTarget = false;
@@ -495,31 +518,24 @@ public static class GameplayScene
         return go;
     }
 
-    static string Handler(int tool) => tool switch
-    {
-        1 => nameof(Gameplay.CleanLeaves), 2 => nameof(Gameplay.CutBranches), 3 => nameof(Gameplay.CleanDirt), 4 => nameof(Gameplay.CleanStains),
-        5 => nameof(Gameplay.WheelBrush), 6 => nameof(Gameplay.Bubbles), 7 => nameof(Gameplay.ClearBubbles), 8 => nameof(Gameplay.WaxCar),
-        9 => nameof(Gameplay.PolishCar), 10 => nameof(Gameplay.InflateTyres), _ => nameof(Gameplay.Fuel),
-    };
-
     // A bar holder: 0 back, 1 fill, 2 icon, 3 frame, 4 label, 5 the five stars.
     static GameObject StarBar(Transform parent, string name, int tool)
     {
-        var go = Ui(name, parent, Vector2.Zero, new Vector2(640, 100));
-        var back = Ui("Back", go.Transform, new Vector2(30, 0), new Vector2(560, 70)).AddComponent<Image>();
+        var go = SceneKit.Ui(name, parent, Vector2.Zero, new Vector2(640, 100));
+        var back = SceneKit.Ui("Back", go.Transform, new Vector2(30, 0), new Vector2(560, 70)).AddComponent<Image>();
         back.Sprite = WashArt.BarBack; back.Type = ImageType.Sliced; back.RaycastTarget = false;
-        var fill = Ui("Fill", go.Transform, new Vector2(30, 0), new Vector2(530, 44)).AddComponent<Image>();
+        var fill = SceneKit.Ui("Fill", go.Transform, new Vector2(30, 0), new Vector2(530, 44)).AddComponent<Image>();
         fill.Sprite = WashArt.BarFill; fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Horizontal; fill.FillAmount = 0; fill.RaycastTarget = false;
-        var icon = Ui("Icon", go.Transform, new Vector2(-290, 0), new Vector2(110, 110)).AddComponent<Image>();
+        var icon = SceneKit.Ui("Icon", go.Transform, new Vector2(-290, 0), new Vector2(110, 110)).AddComponent<Image>();
         icon.Sprite = WashArt.ToolButton(tool); icon.RaycastTarget = false;
-        var iconPic = Ui("Picture", icon.Transform, Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>();
+        var iconPic = SceneKit.Ui("Picture", icon.Transform, Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>();
         iconPic.Sprite = WashArt.ToolIcon(tool); iconPic.PreserveAspect = true; iconPic.RaycastTarget = false;
-        Ui("Frame", go.Transform, Vector2.Zero, Vector2.Zero);
-        Ui("Label", go.Transform, Vector2.Zero, Vector2.Zero);
-        var stars = Ui("Stars", go.Transform, new Vector2(30, 0), new Vector2(560, 70));
+        SceneKit.Ui("Frame", go.Transform, Vector2.Zero, Vector2.Zero);
+        SceneKit.Ui("Label", go.Transform, Vector2.Zero, Vector2.Zero);
+        var stars = SceneKit.Ui("Stars", go.Transform, new Vector2(30, 0), new Vector2(560, 70));
         for (int i = 0; i < 5; i++)
         {
-            var s = Ui("Star" + (i + 1), stars.Transform, new Vector2(-212 + i * 106, 0), new Vector2(64, 64)).AddComponent<Image>();
+            var s = SceneKit.Ui("Star" + (i + 1), stars.Transform, new Vector2(-212 + i * 106, 0), new Vector2(64, 64)).AddComponent<Image>();
             s.Sprite = WashArt.Star; s.RaycastTarget = false;
             s.GameObject.SetActive(false);
         }
@@ -537,26 +553,5 @@ public static class GameplayScene
         return go.Transform;
     }
 
-    static GameObject Sprite(string name, Transform parent, Sprite sprite, Vector3 local, int order, float _ = 0f)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return go;
-    }
-
-    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null, Vector2? pivot = null)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt, parent);
-        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return go;
-    }
 
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -32,10 +35,12 @@ public static class HomeScreenScene
         var canvas = Canvas();
         var root = canvas.Transform;
         var manager = canvas.GameObject.AddComponent<MenuManager>();
-        Stretched("Backdrop", root).AddComponent<Image>().Sprite = FlowArt.HomeBackdrop;
+        // The road stays at the bottom whatever the window's shape; the car rides on it at its own size.
+        var backdrop = Backdrop("Backdrop", root, FlowArt.HomeBackdrop, new Vector2(0.5f, 0f));
         StartupScene.RisingBubbles(root, 8);
 
-        var car = Picture("HomeCar", root, HomeCar, new Vector2(360, -380), new Vector2(640, 320));
+        var car = Picture("HomeCar", backdrop.Transform, HomeCar, new Vector2(300, -380), new Vector2(640, 320));
+        backdrop.keepSize.Add(car.Transform);
         Tween.MoveAnchoredY(car.GameObject, -370, 0.35f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var title = Picture("Title", root, FlowArt.LogoWord("Sudzmo", FlowArt.Yellow), new Vector2(60, 330), new Vector2(1040, 340));
@@ -62,9 +67,11 @@ public static class HomeScreenScene
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
 
         var loading = Stretched("Loading", root);
-        loading.AddComponent<Image>().Sprite = FlowArt.SplashBackdrop;
+        loading.AddComponent<Image>().Color = Color.Hex("#FFE9B8");
+        Backdrop("Backdrop", loading.Transform, FlowArt.SplashBackdrop);
         Picture("Mascot", loading.Transform, FlowArt.Mascot(3), new Vector2(0, 90), new Vector2(360, 400));
         Label(loading.Transform, "Title", "Loading…", new Vector2(0, -190), new Vector2(900, 120), 84, Color.White);
         var barBack = Ui("Bar", loading.Transform, new Vector2(0, -320), new Vector2(900, 60));
@@ -76,7 +83,7 @@ public static class HomeScreenScene
         bar.FillMethod = FillMethod.Horizontal;
         loading.SetActive(false);
 
-        var block = Popups.BuildBlockAll(root);
+        var block = BlockAll(root);
 
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
         menu.Buttons = [play.GameObject, settings.GameObject];
@@ -93,7 +100,8 @@ public static class HomeScreenScene
         settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
     }
 
-    // The strip of the maker's other games along the top left (filled by the promotion service later).
+    // The strip of the maker's other games along the top left. Its three buttons lead nowhere until
+    // the promotion service gives them games, so until then they (and the strip's pill) are not shown.
     static GameObject CrossPromotionStrip(Transform root)
     {
         var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
@@ -101,8 +109,13 @@ public static class HomeScreenScene
         bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
         bg.Type = ImageType.Sliced;
         SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
+        bool any = false;
         for (int i = 0; i < 3; i++)
-            Picture("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+        {
+            var promo = PictureButton("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+            any |= ShowIfBound(promo);
+        }
+        bg.Enabled = any;
         return strip;
     }
 

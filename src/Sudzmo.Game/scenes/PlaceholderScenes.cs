@@ -1,5 +1,8 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
@@ -11,29 +14,11 @@ using static Sudzmo.Game.Scenes.SceneKit;
 namespace Sudzmo.Game.Scenes;
 
 /// <summary>
-/// The scenes of the flow whose content later parts of the game bring: the scene after the
-/// start-up (for now a short "get ready" screen that leads on to the home screen) and the
-/// machine-world and menu names, each a bright "coming soon" screen with a way back.
+/// The scenes of the flow whose content later parts of the game bring: the machine-world and
+/// menu names, each a bright "coming soon" screen with a way back.
 /// </summary>
 public static class PlaceholderScenes
 {
-    /// <summary>The scene at build index 1.</summary>
-    public const string IntroName = "Intro";
-
-    /// <summary>Seconds the intro screen shows before the home screen.</summary>
-    public const float IntroSeconds = 1.5f;
-
-    /// <summary>The scene after the start-up scene: a cheerful "get ready" screen that moves on to the home screen.</summary>
-    public static SceneDefinition Intro { get; } = new(IntroName, _ =>
-    {
-        var (root, _) = Screen("#FFE9B8", FlowArt.SplashBackdrop);
-        var mascot = Picture("Mascot", root, FlowArt.Mascot(2), new Vector2(0, 80), new Vector2(400, 444));
-        Tween.MoveAnchoredY(mascot.GameObject, 120, 0.4f).SetEase(Ease.InOutSine).SetLoopPingPong();
-        Label(root, "Title", "Let's get sudsy!", new Vector2(0, -260), new Vector2(1400, 150), 110, Color.White);
-        Popups.BuildBlockAll(root);
-        Tween.DelayedCall(mascot.GameObject, IntroSeconds, () => GameEngine.Current?.Scenes.LoadScene(HomeScreenScene.Name));
-    });
-
     /// <summary>A named screen of a later part, with a way back to the home screen.</summary>
     public static SceneDefinition Later(string name) => new(name, _ =>
     {
@@ -51,7 +36,7 @@ public static class PlaceholderScenes
         MainCamera(background);
         var canvas = Canvas();
         var root = canvas.Transform;
-        Stretched("Backdrop", root).AddComponent<Image>().Sprite = backdrop;
+        Backdrop("Backdrop", root, backdrop);
         return (root, canvas);
     }
 
@@ -70,6 +55,7 @@ public static class PlaceholderScenes
         ctl.viaCurtain = viaCurtain;
         var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
-        Popups.BuildBlockAll(root);
+        home.GameObject.AddComponent<BackKeyButton>();
+        BlockAll(root);
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -87,7 +90,7 @@ public static class PopupDemoScene
         status.Transform.SetSiblingIndex(popUps.GetSiblingIndex());
         ctl.StatusText = status;
 
-        Popups.BuildBlockAll(root);
+        SceneKit.BlockAll(root);
     }
 
     static void Open(Transform parent, string name, Vector2 pos, SKColor color, Action<Painter, float, float, float> icon, MenuManager manager, GameObject popup)

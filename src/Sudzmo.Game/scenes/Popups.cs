@@ -1,7 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
@@ -144,19 +145,11 @@ public static class Popups
         return popup;
     }
 
-    /// <summary>The full-screen input blocker "BlockAll"; build it last so it covers everything.</summary>
-    public static CanvasGroup BuildBlockAll(Transform canvas)
-    {
-        var block = SceneKit.Ui("BlockAll", canvas, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        var img = block.AddComponent<Image>();
-        img.Color = new Color(0, 0, 0, 0);
-        var group = block.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        return group;
-    }
-
     // ---- Panel, animation ----
+
+    /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+        Panel(popUpsParent, name, manager, size, accent);
 
     static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
     {
@@ -164,6 +157,8 @@ public static class Popups
         ((RectTransform)popup.Transform).Stretch();
         var dim = popup.AddComponent<Image>();
         dim.Color = new Color(0.08f, 0.1f, 0.25f, 0.55f);
+        // NOTE: the dim is what makes a popup modal for taps and drags.
+        dim.RaycastTarget = true;
         popup.AddComponent<CanvasGroup>();
         var animator = popup.AddComponent<Animator>();
         animator.Controller = Controller;

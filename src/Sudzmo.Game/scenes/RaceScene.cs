@@ -1,13 +1,16 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
+using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
 
@@ -39,6 +42,30 @@ public static class RaceScene
 
     static readonly SKColor Navy = new(0x1D, 0x2B, 0x53), Green = new(0x4C, 0xC9, 0x5A), Orange = new(0xFF, 0x9F, 0x1C),
         Blue = new(0x3A, 0x86, 0xFF), Red = new(0xFF, 0x5A, 0x5F), Yellow = new(0xFF, 0xD1, 0x3B);
+
+    /// <summary>
+    /// Paints, on a worker, every picture <see cref="Build"/> takes for a theme: the sky and the
+    /// scenery, the track, the finish, the pickups and hazards, and the race's buttons, dials and panels.
+    /// </summary>
+    public static void Prepare(RaceTheme theme)
+    {
+        ArtCache.PaintAll(typeof(RaceArt));
+        _ = RaceArt.Sky(theme);
+        for (int i = 0; i < 3; i++) { _ = RaceArt.Far(theme, i); _ = RaceArt.Tree(theme, i); WorkerPool.YieldToFrame(); }
+        _ = RaceArt.Mid(theme);
+        _ = RaceArt.Earth(theme);
+        _ = RaceArt.Band(theme);
+        _ = RaceArt.Bush(theme);
+        WorkerPool.YieldToFrame();
+        for (int i = 0; i < 4; i++) _ = RaceArt.CoinFrame(i);
+        _ = RaceArt.Star(true);
+        _ = RaceArt.Star(false);
+        _ = RaceArt.Pedal(true);
+        _ = RaceArt.Pedal(false);
+        foreach (var c in new[] { Navy, Green, Orange }) _ = RaceArt.Bar(c);
+        foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
+        RaceHazards.Prepare();
+    }
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
     public static void Build(GameEngine engine, RaceTheme theme, bool menu = false)
@@ -87,6 +114,7 @@ public static class RaceScene
 
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
+        RaceHazards.Build(engine, theme, bubble);
         var pause = new GameObject("Pause").AddComponent<Pause>();
         var back = camGo.AddComponent<RaceBackButton>();
         back.pause = pause;
@@ -97,14 +125,14 @@ public static class RaceScene
 
     static void BuildMenuCanvas()
     {
-        var canvasGo = new GameObject("Canvas", new RectTransform());
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var canvasGo = SceneKit.Canvas().GameObject;
         var root = canvasGo.Transform;
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
         var menu = canvasGo.AddComponent<RaceMenu>();
-        PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green).OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green);
+        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
     static AudioSource Source(GameObject parent, string name, string sound, bool loop, bool play)
@@ -122,16 +150,18 @@ public static class RaceScene
 
     static GameObject BuildCamera(RaceTheme theme)
     {
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = ViewHalfHeight;
-        cam.BackgroundColor = new Color(theme.SkyBottom.Red / 255f, theme.SkyBottom.Green / 255f, theme.SkyBottom.Blue / 255f, 1f);
-        camGo.Transform.Position = new Vector3(6f, theme.Height(0f) + 2f, -10f);
+        // The camera follows the car; narrow windows see more of the sky and the ground, never less of the road ahead.
+        var cam = SceneKit.MainCamera(playArea: new Vector2(ViewHalfHeight * 2f * 4f / 3f, ViewHalfHeight * 2f), position: new Vector3(6f, theme.Height(0f) + 2f, -10f), follows: true);
+        cam.BackgroundColor = SceneKit.ToColor(theme.SkyBottom);
+        var camGo = cam.GameObject;
         camGo.AddComponent<SmoothFollow2D>();
         var c = camGo.Transform;
 
-        var sky = Sprite(c, "Sky", RaceArt.Sky(theme), new Vector2(0, 2), -300);
-        sky.Transform.LocalScale = new Vector3(80f / RaceArt.Sky(theme).WorldSize.X, 26f / RaceArt.Sky(theme).WorldSize.Y, 1);
+        var skySprite = RaceArt.Sky(theme);
+        var sky = Sprite(c, "Sky", skySprite, new Vector2(0, 2), -300);
+        float skyScale = 26f / skySprite.WorldSize.Y;
+        sky.Transform.LocalScale = new Vector3(skyScale, skyScale, 1);
+        SceneKit.WorldBackdrop(sky, new Vector2(0.5f, 0.5f));
 
         var sun = Sprite(c, "Sun", RaceArt.Sun, new Vector2(9.5f, 5.8f), -290);
         sun.GameObject.AddComponent<KunaiRotation>().zSpeed = -12f;
@@ -167,8 +197,11 @@ public static class RaceScene
         // The middle hills scroll with the car's speed.
         var hills = Sprite(c, "Hills", RaceArt.Mid(theme), new Vector2(0, -3.2f), -260);
         var mid = RaceArt.Mid(theme);
-        hills.Transform.LocalScale = new Vector3(44f / mid.WorldSize.X, 1.4f, 1);
-        hills.Material.TextureScale = new Vector2(1.5f, 1f);
+        // Wide enough for a 21:9 window; the picture repeats across it in its own proportions.
+        const float hillsHeight = 1.4f;
+        float hillsWidth = 48f / mid.WorldSize.X;
+        hills.Transform.LocalScale = new Vector3(hillsWidth, hillsHeight, 1);
+        hills.Material.TextureScale = new Vector2(hillsWidth / hillsHeight, 1f);
         hills.GameObject.AddComponent<ScrollTexture>().scrollSpeed = 120f;
         return camGo;
     }
@@ -314,9 +347,7 @@ public static class RaceScene
 
     static void BuildCanvas(RaceTheme theme, GameManager manager, BubbleLoad bubble, Pause pause)
     {
-        var canvasGo = new GameObject("Canvas", new RectTransform());
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var canvasGo = SceneKit.Canvas().GameObject;
         var root = canvasGo.Transform;
         var ui = new List<GameObject?>();
 
@@ -396,6 +427,7 @@ public static class RaceScene
         var pauseBtn = Ui("PauseButton", root, new Vector2(-90, -90), new Vector2(140, 140), new Vector2(1, 1));
         pauseBtn.AddComponent<Image>().Sprite = RaceArt.PauseButton;
         pauseBtn.AddComponent<Button>().OnClick.AddListener(pause, nameof(Pause.Pausing));
+        pause.pauseButton = pauseBtn;
         pause.PauseMen = BuildPauseMenu(root, pause);
     }
 
@@ -523,29 +555,9 @@ public static class RaceScene
         return slider;
     }
 
-    static GameObject Ui(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null)
-    {
-        var rt = new RectTransform();
-        var go = new GameObject(name, rt, parent);
-        rt.AnchorMin = rt.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = pos;
-        return go;
-    }
-
-    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, TextAnchor align, Color color, bool outline = false)
-    {
-        var t = Ui(name, parent, pos, size).AddComponent<Text>();
-        t.Content = text;
-        t.Font = GameArt.Bold;
-        t.FontSize = fontSize;
-        t.Alignment = align;
-        t.Color = color;
-        t.RaycastTarget = false;
-        if (outline) { t.Outline = true; t.OutlineColor = new Color(0.11f, 0.17f, 0.33f, 0.9f); t.OutlineWidth = 4f; }
-        return t;
-    }
+    // The race's labels are bold and, unless asked, without an outline.
+    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, TextAnchor align, Color color, bool outline = false) =>
+        SceneKit.Label(parent, name, text, pos, size, fontSize, color, align, outline, GameArt.Bold);
 
     static Button PillButton(Transform parent, string name, string label, Vector2 pos, Vector2 size, SKColor colour)
     {

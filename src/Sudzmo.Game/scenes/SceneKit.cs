@@ -1,30 +1,75 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Scenes;
 
 /// <summary>
 /// Small builders the game's scenes share: the main camera, a 1920 × 1080 canvas, rect objects,
-/// labels, painted buttons, full-screen pictures and the input blocker "BlockAll".
+/// labels, painted buttons, backdrops and the input blocker "BlockAll". They carry the rules for any
+/// window from 4:3 to 21:9 and square: the camera keeps the play area whole, the canvas keeps the
+/// 1920 × 1080 layout on screen, and backdrops cover the screen scaled uniformly and cropped.
 /// </summary>
 public static class SceneKit
 {
     /// <summary>The game's dark ink for outlines and texts on light ground.</summary>
     public static readonly Color Ink = Color.Hex("#1D2B53");
 
-    /// <summary>Makes the main camera (tag "MainCamera") of orthographic size 5 at z −10.</summary>
-    public static Camera MainCamera(string backgroundHex = "#8FD3FF")
+    /// <summary>The play area of a 16:9 view of half height 5: what the camera shows at 1920 × 1080.</summary>
+    public static readonly Vector2 WidePlayArea = new(16f * 10f / 9f, 10f);
+
+    /// <summary>
+    /// Makes the main camera (tag "MainCamera") at z −10, of half height 5 at 16:9, that keeps the
+    /// play area (world units, centred on the camera) whole in narrower windows; the extra height
+    /// goes both ways, or above it when <paramref name="verticalAlign"/> is 0.
+    /// </summary>
+    public static Camera MainCamera(string backgroundHex = "#8FD3FF", Vector2? playArea = null, float verticalAlign = 0.5f, Vector3? position = null, bool follows = false)
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
-        cam.OrthographicSize = 5f;
+        var area = playArea ?? WidePlayArea;
+        cam.OrthographicSize = area.Y * 0.5f;
         cam.BackgroundColor = Color.Hex(backgroundHex);
-        go.Transform.Position = new Vector3(0, 0, -10);
+        go.Transform.Position = position ?? new Vector3(0, 0, -10);
+        var fit = go.AddComponent<CameraFit>();
+        fit.playArea = area;
+        fit.verticalAlign = verticalAlign;
+        fit.sizeOnly = follows;
+        fit.Apply();
         return cam;
+    }
+
+    /// <summary>
+    /// A full-screen picture on a canvas that covers the screen at any window shape: kept in its
+    /// proportions, grown about <paramref name="fixedPoint"/> (0–1 from its bottom left, by default
+    /// the centre) and cropped; children added to it move with it.
+    /// </summary>
+    public static BackdropCover Backdrop(string name, Transform parent, Sprite sprite, Vector2? fixedPoint = null)
+    {
+        var at = fixedPoint ?? new Vector2(0.5f, 0.5f);
+        float aspect = sprite.Rect.Height > 0 ? sprite.Rect.Width / sprite.Rect.Height : 16f / 9f;
+        var size = aspect >= 16f / 9f ? new Vector2(1080f * aspect, 1080f) : new Vector2(1920f, 1920f / aspect);
+        var go = Ui(name, parent, Vector2.Zero, size, at, at);
+        var img = go.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.RaycastTarget = false;
+        var cover = go.AddComponent<BackdropCover>();
+        cover.fixedPoint = at;
+        cover.Apply();
+        return cover;
+    }
+
+    /// <summary>A world picture that covers the main camera's view, grown about <paramref name="fixedPoint"/> (0–1 from its bottom left) where the view is larger than it.</summary>
+    public static BackdropCover WorldBackdrop(SpriteRenderer picture, Vector2 fixedPoint)
+    {
+        var cover = picture.GameObject.AddComponent<BackdropCover>();
+        cover.fixedPoint = fixedPoint;
+        return cover;
     }
 
     /// <summary>Makes a screen canvas scaled from 1920 × 1080 so the whole layout shows at any aspect.</summary>
@@ -67,9 +112,10 @@ public static class SceneKit
     }
 
     /// <summary>A label in the game font with a soft dark outline.</summary>
-    public static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool outline = true)
+    public static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool outline = true, Font? font = null)
     {
         var t = Ui(name, parent, pos, size).AddComponent<Text>();
+        if (font != null) t.Font = font;
         t.Content = text;
         t.FontSize = fontSize;
         t.Alignment = align;
@@ -97,7 +143,24 @@ public static class SceneKit
         return b;
     }
 
-    /// <summary>The scene's full-screen, transparent input blocker "BlockAll", drawn above the scene's widgets; it starts letting touches through.</summary>
+    /// <summary>
+    /// Whether buttons that lead nowhere yet are shown anyway (off: a child never meets a button
+    /// that does nothing). Turn it on to see where the coming features' buttons will sit.
+    /// </summary>
+    public static bool ShowButtonsWithoutDestination;
+
+    /// <summary>
+    /// Shows a button only once something is bound to its click (or while
+    /// <see cref="ShowButtonsWithoutDestination"/> is on); call it after binding. True when shown.
+    /// </summary>
+    public static bool ShowIfBound(Button button)
+    {
+        bool show = button.OnClick.Count > 0 || ShowButtonsWithoutDestination;
+        button.GameObject.SetActive(show);
+        return show;
+    }
+
+    /// <summary>The scene's full-screen, transparent input blocker "BlockAll", drawn above the scene's widgets (build it last); it starts letting touches through.</summary>
     public static CanvasGroup BlockAll(Transform canvas)
     {
         var go = Stretched("BlockAll", canvas);

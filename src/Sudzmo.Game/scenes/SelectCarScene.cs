@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
@@ -34,8 +37,9 @@ public static class SelectCarScene
     {
         GameArt.Init();
         FlowObjects.EnsureAll();
-        MainCamera("#B9A8FF");
-        WorldSprite("Showroom", FlowArt.ShowroomBackdrop, new Vector3(0, 0, 20), -100, scale: 2.0f);
+        // The centre vehicle and the arrows stay whole in narrow windows.
+        MainCamera("#B9A8FF", new Vector2(13.5f, 10f));
+        WorldBackdrop(WorldSprite("Showroom", FlowArt.ShowroomBackdrop, new Vector3(0, 0, 20), -100, scale: 2.0f), new Vector2(0.5f, 0.5f));
 
         // The selection controller comes first: it hides washed vehicles' dirt before the carousel copies them.
         var select = new GameObject("SelectCar").AddComponent<SelectCar>();
@@ -60,7 +64,6 @@ public static class SelectCarScene
         runEffect.SetActive(false);
         items.run_effect = runEffect;
         var rewardParticles = StarBurst("DailyRewardParticles", new Vector3(0, 3.6f, -1));
-        _ = rewardParticles;
         new GameObject("Tutorial").AddComponent<Tutorial>();
 
         // ---- Canvas ----
@@ -72,6 +75,7 @@ public static class SelectCarScene
         var home = PictureButton("ButtonHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(select, nameof(SelectCar.btnBackClick));
         home.OnClick.AddListener(manager, nameof(MenuManager.LoadScene), HomeScreenScene.Name);
+        home.GameObject.AddComponent<BackKeyButton>();
 
         var pill = Ui("Stars", root, new Vector2(0, -100), new Vector2(420, 124), new Vector2(0.5f, 1));
         var pillImg = pill.AddComponent<Image>();
@@ -116,11 +120,15 @@ public static class SelectCarScene
         select.PopUpRate = Popups.BuildRatePopup(popUps, manager);
         select.PopUpReward = Popups.BuildRewardPopup(popUps, manager);
         Popups.BuildMessagePopup(popUps, manager);
+        GatePanel.Build(popUps, manager);
         var (videoPanel, totalCoins) = VideoPanel(popUps, manager, select);
         select.watch_vedio_panle = videoPanel;
         select.total_coins = totalCoins;
         select.txtDispalyStars = [stars];
-        items.unlockpanle = NotEnoughPanel(root);
+        // Both follow the star balance; the count-up of a race's pay-out holds the top label back.
+        stars.GameObject.AddComponent<BalanceLabel>();
+        totalCoins.GameObject.AddComponent<BalanceLabel>();
+        items.unlockpanle = NotEnoughPanel(popUps, manager);
 
         // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.
         var loaderCanvas = Canvas("LoaderCanvas", sortingOrder: 100);
@@ -132,8 +140,13 @@ public static class SelectCarScene
         select.Loading = overlay;
         select.progressBar = bar;
 
-        var block = Popups.BuildBlockAll(root);
+        var gift = PictureButton("ButtonDailyReward", root, ToyArt.Gift, new Vector2(140, 140), new Vector2(200, 200), new Vector2(0, 0));
+        Tween.RotateLocal(gift.GameObject, 8f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
+        var block = BlockAll(root);
         select.BlockAll = block;
+        var daily = DailyRewardWindow.Build(rewardParticles.GetComponent<ParticleSystem>());
+        gift.OnClick.AddListener(daily, nameof(DailyRewardsInterface.OpenWindow));
         items.BlockAll = block;
     }
 
@@ -202,44 +215,38 @@ public static class SelectCarScene
 
     static (GameObject, Text) VideoPanel(Transform popUps, MenuManager manager, SelectCar select)
     {
-        var panel = Ui("WatchVideoPanel", popUps, Vector2.Zero, new Vector2(1000, 620));
-        var bg = panel.AddComponent<Image>();
-        bg.Sprite = FlowArt.Panel;
-        bg.Type = ImageType.Sliced;
-        Label(panel.Transform, "Title", "Free stars!", new Vector2(0, 220), new Vector2(900, 120), 88, Color.Hex("#FF4F9A"));
-        Picture("Star", panel.Transform, FlowArt.StarIcon, new Vector2(-170, 40), new Vector2(180, 180));
-        Label(panel.Transform, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
-        var total = Label(panel.Transform, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
-        var watch = PictureButton("ButtonWatch", panel.Transform, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
+        var (panel, body) = Popups.BuildPanel(popUps, "WatchVideoPanel", manager, new Vector2(1000, 620), FlowArt.Pink);
+        Label(body, "Title", "Free stars!", new Vector2(0, 220), new Vector2(900, 120), 88, Color.Hex("#FF4F9A"));
+        Picture("Star", body, FlowArt.StarIcon, new Vector2(-170, 40), new Vector2(180, 180));
+        Label(body, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
+        var total = Label(body, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
+        var watch = PictureButton("ButtonWatch", body, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
         watch.OnClick.AddListener(select, nameof(SelectCar.RewarededCoins));
         watch.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
-        var close = PictureButton("ButtonClose", panel.Transform, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
+        var close = PictureButton("ButtonClose", body, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
         close.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
-        panel.SetActive(false);
         return (panel, total);
     }
 
-    static GameObject NotEnoughPanel(Transform root)
+    // "Need more stars!": a popup of the manager, so nothing behind it moves while it shows.
+    static GameObject NotEnoughPanel(Transform popUps, MenuManager manager)
     {
-        var panel = Ui("UnlockPanel", root, new Vector2(0, -20), new Vector2(960, 560));
-        var bg = panel.AddComponent<Image>();
-        bg.Sprite = FlowArt.Panel;
-        bg.Type = ImageType.Sliced;
-        Picture("Lock", panel.Transform, FlowArt.Padlock, new Vector2(-300, 40), new Vector2(190, 225));
-        Label(panel.Transform, "Title", "Need more stars!", new Vector2(90, 120), new Vector2(640, 110), 70, Color.Hex("#FF9F1C"));
-        Picture("Star", panel.Transform, FlowArt.StarIcon, new Vector2(-10, -10), new Vector2(110, 110));
-        Picture("Wash", panel.Transform, FlowArt.Bubble, new Vector2(130, -10), new Vector2(110, 110));
-        Picture("Star2", panel.Transform, FlowArt.StarIcon, new Vector2(270, -10), new Vector2(110, 110));
-        var ok = PictureButton("ButtonOk", panel.Transform, FlowArt.RoundButton("next", FlowArt.Green), new Vector2(0, -190), new Vector2(170, 170));
-        ok.OnClick.AddListener(() => panel.SetActive(false));
-        panel.SetActive(false);
+        var (panel, body) = Popups.BuildPanel(popUps, "UnlockPanel", manager, new Vector2(960, 560), FlowArt.Orange);
+        Picture("Lock", body, FlowArt.Padlock, new Vector2(-300, 40), new Vector2(190, 225));
+        Label(body, "Title", "Need more stars!", new Vector2(90, 120), new Vector2(640, 110), 70, Color.Hex("#FF9F1C"));
+        Picture("Star", body, FlowArt.StarIcon, new Vector2(-10, -10), new Vector2(110, 110));
+        Picture("Wash", body, FlowArt.Bubble, new Vector2(130, -10), new Vector2(110, 110));
+        Picture("Star2", body, FlowArt.StarIcon, new Vector2(270, -10), new Vector2(110, 110));
+        var ok = PictureButton("ButtonOk", body, FlowArt.RoundButton("next", FlowArt.Green), new Vector2(0, -190), new Vector2(170, 170));
+        ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
         return panel;
     }
 
     static (GameObject, LoadingHandeler_CB) WashLoader(Transform root)
     {
         var screen = Stretched("LoadingScreen", root);
-        screen.AddComponent<Image>().Sprite = FlowArt.SalonBackdrop;
+        screen.AddComponent<Image>().Color = Color.Hex("#BFE9FF");
+        Backdrop("Backdrop", screen.Transform, FlowArt.SalonBackdrop);
         var shade = Stretched("Shade", screen.Transform).AddComponent<Image>();
         shade.Color = new Color(0.35f, 0.2f, 0.6f, 0.12f);
         var mascot = Picture("Mascot", screen.Transform, FlowArt.Mascot(5), new Vector2(0, 140), new Vector2(380, 422));
@@ -289,7 +296,8 @@ public static class SelectCarScene
     static (GameObject, Image) FakeLoading(Transform root)
     {
         var overlay = Stretched("Loading", root);
-        overlay.AddComponent<Image>().Sprite = FlowArt.ShowroomBackdrop;
+        overlay.AddComponent<Image>().Color = Color.Hex("#B9A8FF");
+        Backdrop("Backdrop", overlay.Transform, FlowArt.ShowroomBackdrop);
         Picture("Mascot", overlay.Transform, FlowArt.Mascot(2), new Vector2(0, 90), new Vector2(360, 400));
         Label(overlay.Transform, "Title", "Opening the showroom…", new Vector2(0, -190), new Vector2(1400, 120), 80, Color.White);
         var back = Ui("Bar", overlay.Transform, new Vector2(0, -320), new Vector2(900, 60)).AddComponent<Image>();

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
@@ -72,6 +73,7 @@ public static class ShellObjects
     {
         if (SoundManager.Instance == null) BuildSoundManager();
         if (GameObject.FindObjectOfType<EscapeButtonManager>() == null) BuildEscapeButtonManager();
+        FpsOverlay.Ensure();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
     }
 }

@@ -1,5 +1,5 @@
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Scenes;

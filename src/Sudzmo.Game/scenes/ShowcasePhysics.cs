@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;

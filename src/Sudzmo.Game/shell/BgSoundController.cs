@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Game.Shell;
 

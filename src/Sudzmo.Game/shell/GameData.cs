@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Game.Shell;
@@ -12,7 +12,7 @@ public static class GameData
     /// <summary>Number of vehicles in the catalogue.</summary>
     public const int VehicleCount = 22;
 
-    /// <summary>The star balance of the wash world (stored under "coins").</summary>
+    /// <summary>The star balance of the wash world (stored under "coins"); changed only through <see cref="Wallet.Stars"/>.</summary>
     public static int TotalStars;
 
     /// <summary>The stars won by the wash that was just finished.</summary>
@@ -115,16 +115,6 @@ public static class GameData
     /// <summary>A carousel position (1-based) brought into 1 … 22, so a stray stored value still names a vehicle.</summary>
     public static int ClampItemNo(int itemNo) => Math.Clamp(itemNo, 1, VehicleCount);
 
-    /// <summary>Whether the balance pays for a price: false for any balance below the price, negative balances included.</summary>
-    public static bool CanAfford(int price) => price >= 0 && TotalStars >= price;
-
-    /// <summary>Adds stars to the balance without wrapping past the largest int (a negative amount subtracts, stopping at the smallest).</summary>
-    public static int AddStars(int amount)
-    {
-        TotalStars = (int)Math.Clamp((long)TotalStars + amount, int.MinValue, int.MaxValue);
-        return TotalStars;
-    }
-
     /// <summary>The catalogue entry at a 1-based carousel position, clamped to the catalogue.</summary>
     public static VehicleData VehicleAt(int itemNo)
     {
@@ -143,5 +133,7 @@ public static class GameData
         UnlockedVehicles = FreeVehicleCodes;
         TutorialShown = 0;
         VehicleDataList = new List<VehicleData>();
+        Wallet.Stars.ResetForTests();
+        Wallet.Coins.ResetForTests();
     }
 }

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Game.Shell;
@@ -18,7 +19,7 @@ public sealed class GamePlayBgSound_Controll : Behaviour
     /// <summary>Plays or stops the level's music by the stored "Music" switch.</summary>
     public void LoadSound()
     {
-        int music = PlayerPrefs.GetInt("Music", 0);
+        int music = PlayerPrefs.GetInt(PrefKeys.Music, 0);
         if (music == 1)
         {
             if (bgPlay.Length == 0) return;

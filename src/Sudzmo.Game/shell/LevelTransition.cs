@@ -1,6 +1,10 @@
 using System.Collections;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Shell;

@@ -1,6 +1,9 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
@@ -74,12 +77,12 @@ public sealed class MenuManager : Behaviour
         BlockAll ??= GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
         if (BlockAll != null) BlockAll.BlocksRaycasts = true;
         yield return settle;
-        Rate.alreadyRated = PlayerPrefs.HasKey("alreadyRated") ? PlayerPrefs.GetInt("alreadyRated") : 0;
-        Rate.appStartedNumber = PlayerPrefs.GetInt("appStartedNumber", 0);
+        Rate.alreadyRated = PlayerPrefs.HasKey(PrefKeys.AlreadyRated) ? PlayerPrefs.GetInt(PrefKeys.AlreadyRated) : 0;
+        Rate.appStartedNumber = PlayerPrefs.GetInt(PrefKeys.AppStartedNumber, 0);
         Log.Info("appStartedNumber " + Rate.appStartedNumber);
         if (bFirstLoadMainScene && Rate.alreadyRated == 0 && Rate.appStartedNumber > 2)
         {
-            PlayerPrefs.SetInt("appStartedNumber", Rate.appStartedNumber);
+            PlayerPrefs.SetInt(PrefKeys.AppStartedNumber, Rate.appStartedNumber);
             PlayerPrefs.Save();
             if (ratePopUp != null) ShowPopUpMenu(ratePopUp);
         }

@@ -1,6 +1,6 @@
 namespace Sudzmo.Game.Shell;
 
-/// <summary>The preference keys that more than one part of the game reads or writes.</summary>
+/// <summary>Every preference key the game reads or writes; code names keys only through these.</summary>
 public static class PrefKeys
 {
     /// <summary>Star balance of the wash world (int; missing reads as the current <see cref="GameData.TotalStars"/>).</summary>
@@ -35,6 +35,33 @@ public static class PrefKeys
 
     /// <summary>0 = vibration on, 1 = off (int, missing 0).</summary>
     public const string Vibration = "Vibration";
+
+    /// <summary>1 once a wash was started from the carousel (int).</summary>
+    public const string FirstTime1 = "firstTime1";
+
+    /// <summary>1 once the player has rated the game (int, missing 0).</summary>
+    public const string AlreadyRated = "alreadyRated";
+
+    /// <summary>The wash world's music switch, 1 = on (int, missing 1).</summary>
+    public const string MusicOn = "MusicOn";
+
+    /// <summary>The wash world's sound-effects switch, 1 = on (int, missing 1).</summary>
+    public const string SoundOn = "SoundOn";
+
+    /// <summary>The race menus' music switch, 1 = on (int, missing 0).</summary>
+    public const string Music = "Music";
+
+    /// <summary>The race menus' click-sound switch, 1 = on (int, missing 0).</summary>
+    public const string ClickSound = "ClickSound";
+
+    /// <summary>The race car's engine volume (float).</summary>
+    public const string EngineVolume = "EngineVolume";
+
+    /// <summary>1 once the double-coins video was watched on a win panel (int).</summary>
+    public const string ShowDoubleBtn = "showDoubleBtn";
+
+    /// <summary>Prefixes of a race car's upgrade levels, followed by the car's id (int, missing 0).</summary>
+    public const string EngineUpgradePrefix = "Engine", SpeedUpgradePrefix = "Speed", SuspensionUpgradePrefix = "Suspension", FuelUpgradePrefix = "Fuel";
 
     static readonly string[] washedKeys = MakeWashedKeys();
 

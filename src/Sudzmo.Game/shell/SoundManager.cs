@@ -1,7 +1,10 @@
 using System.Collections;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
 
@@ -65,13 +68,13 @@ public sealed class SoundManager : Behaviour, IInspectable
     {
         LoadingHandler = 0;
         if (gameplayMusic != null) OriginalMusicVolume = gameplayMusic.Volume;
-        if (PlayerPrefs.HasKey("SoundOn"))
+        if (PlayerPrefs.HasKey(PrefKeys.SoundOn))
         {
-            soundOn = PlayerPrefs.GetInt("SoundOn", 1);
+            soundOn = PlayerPrefs.GetInt(PrefKeys.SoundOn, 1);
             if (soundOn != 0) UnmuteAllSounds(); else MuteAllSounds();
         }
         else SetSound(true);
-        musicOn = PlayerPrefs.GetInt("MusicOn", 1);
+        musicOn = PlayerPrefs.GetInt(PrefKeys.MusicOn, 1);
         if (musicOn == 1) Play_Music(); else Stop_Music();
     }
 
@@ -84,6 +87,16 @@ public sealed class SoundManager : Behaviour, IInspectable
 
     /// <summary>The click of a button.</summary>
     public void Play_ButtonClick() => PlayIfOn(ButtonClick);
+
+    /// <summary>The soft pop every button gives the moment it is pressed (its click, if any, comes with the action).</summary>
+    public void Play_ButtonPress()
+    {
+        if (ButtonClick == null || soundOn != 1) return;
+        pressClip ??= Art.Sounds.Get(Art.SoundNames.Pop);
+        if (pressClip != null) ButtonClick.PlayOneShot(pressClip, 0.55f);
+    }
+
+    [NonSerialized] AudioClip? pressClip;
 
     /// <summary>The "bonk" of a wrong move.</summary>
     public void Play_Error() => PlayIfOn(Error);
@@ -197,15 +210,15 @@ public sealed class SoundManager : Behaviour, IInspectable
     /// <summary>Switches the effects on or off and stores the switch under "SoundOn".</summary>
     public void SetSound(bool enabled)
     {
-        PlayerPrefs.SetInt("SoundOn", enabled ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.SoundOn, enabled ? 1 : 0);
         if (enabled) UnmuteAllSounds(); else MuteAllSounds();
-        soundOn = PlayerPrefs.GetInt("SoundOn", 1);
+        soundOn = PlayerPrefs.GetInt(PrefKeys.SoundOn, 1);
     }
 
     /// <summary>Buzzes the device once unless "Vibration" is 1 (off).</summary>
     public void VibrationFunction_Quorvi()
     {
-        int v = PlayerPrefs.GetInt("Vibration", 0);
+        int v = PlayerPrefs.GetInt(PrefKeys.Vibration, 0);
         if (v == 0)
         {
             Log.Info(" Vibrations On ");

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;
@@ -27,11 +28,11 @@ public sealed class SoundSettings : Behaviour
         SoundOffIndicator ??= Indicator("SoundOnOff");
         MusicOffIndicator ??= Indicator("MusicOnOff");
         VibrationOffIndicator ??= Indicator("VibrationOnOff");
-        SoundManager.musicOn = PlayerPrefs.GetInt("MusicOn", 1);
-        SoundManager.soundOn = PlayerPrefs.GetInt("SoundOn", 1);
+        SoundManager.musicOn = PlayerPrefs.GetInt(PrefKeys.MusicOn, 1);
+        SoundManager.soundOn = PlayerPrefs.GetInt(PrefKeys.SoundOn, 1);
         Show(SoundOffIndicator, SoundManager.soundOn == 0);
         Show(MusicOffIndicator, SoundManager.musicOn == 0);
-        Show(VibrationOffIndicator, PlayerPrefs.GetInt("Vibration", 0) == 1);
+        Show(VibrationOffIndicator, PlayerPrefs.GetInt(PrefKeys.Vibration, 0) == 1);
     }
 
     /// <summary>The sound button: flips the effects switch.</summary>
@@ -82,15 +83,15 @@ public sealed class SoundSettings : Behaviour
     public void VibrationOnOff()
     {
         SoundManager.Instance?.Play_ButtonClick();
-        int v = PlayerPrefs.GetInt("Vibration", 0);
+        int v = PlayerPrefs.GetInt(PrefKeys.Vibration, 0);
         if (v == 0)
         {
-            PlayerPrefs.SetInt("Vibration", 1);
+            PlayerPrefs.SetInt(PrefKeys.Vibration, 1);
             Show(VibrationOffIndicator, true);
         }
         else if (v == 1)
         {
-            PlayerPrefs.SetInt("Vibration", 0);
+            PlayerPrefs.SetInt(PrefKeys.Vibration, 0);
             Show(VibrationOffIndicator, false);
         }
         PlayerPrefs.Save();
@@ -99,7 +100,7 @@ public sealed class SoundSettings : Behaviour
     /// <summary>Buzzes once unless vibration is off.</summary>
     public void Vibrate()
     {
-        int v = PlayerPrefs.GetInt("Vibration", 0);
+        int v = PlayerPrefs.GetInt(PrefKeys.Vibration, 0);
         if (v == 0)
         {
             Log.Info(" Vibration On ");
@@ -110,8 +111,8 @@ public sealed class SoundSettings : Behaviour
 
     static void Store()
     {
-        PlayerPrefs.SetInt("SoundOn", SoundManager.soundOn);
-        PlayerPrefs.SetInt("MusicOn", SoundManager.musicOn);
+        PlayerPrefs.SetInt(PrefKeys.SoundOn, SoundManager.soundOn);
+        PlayerPrefs.SetInt(PrefKeys.MusicOn, SoundManager.musicOn);
         PlayerPrefs.Save();
     }
 

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Game.Shell;
@@ -53,7 +54,7 @@ public sealed class Sound_Effect : Behaviour
         loopSource.Stop();
     }
 
-    static bool On => PlayerPrefs.GetInt("ClickSound", 0) == 1;
+    static bool On => PlayerPrefs.GetInt(PrefKeys.ClickSound, 0) == 1;
 
     void OnceRandom(AudioClip[] clips)
     {

@@ -1,5 +1,7 @@
 using System.Collections;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 
@@ -36,7 +38,8 @@ public sealed class SplashScene : Behaviour
     {
         instance = this;
         SoundManager.LoadingHandler = 0;
-        appStartedNumber = PlayerPrefs.HasKey(PrefKeys.AppStartedNumber) ? PlayerPrefs.GetInt(PrefKeys.AppStartedNumber) + 1 : 1;
+        // Saturates: a counter at int.MaxValue stays there instead of wrapping to a negative launch count.
+        appStartedNumber = PlayerPrefs.HasKey(PrefKeys.AppStartedNumber) ? Saturating.Increment(PlayerPrefs.GetInt(PrefKeys.AppStartedNumber)) : 1;
         PlayerPrefs.SetInt(PrefKeys.AppStartedNumber, appStartedNumber);
         StartCoroutine(LoadScene());
     }

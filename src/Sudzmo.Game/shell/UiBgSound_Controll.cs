@@ -1,5 +1,5 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Game.Shell;
@@ -26,7 +26,7 @@ public sealed class UiBgSound_Controll : Behaviour
     {
         var source = GetComponent<AudioSource>();
         if (source == null) return;
-        int music = PlayerPrefs.GetInt("Music", 0);
+        int music = PlayerPrefs.GetInt(PrefKeys.Music, 0);
         if (music == 0) source.Stop();
         else if (music == 1 && !source.IsPlaying) source.Play();
     }

@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Tests.Audio;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Engine.Tests.Core;
 

@@ -1,5 +1,7 @@
 using System.Collections;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 
 namespace Sudzmo.Engine.Tests.Core;
 

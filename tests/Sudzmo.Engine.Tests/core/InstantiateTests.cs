@@ -1,4 +1,6 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Engine.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Engine.Tests.Input;

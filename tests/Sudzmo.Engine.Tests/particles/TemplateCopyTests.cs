@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 
 namespace Sudzmo.Engine.Tests.Particles;

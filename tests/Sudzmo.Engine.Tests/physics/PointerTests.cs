@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
@@ -29,6 +30,8 @@ public class PointerTests
     {
         using var engine = new GameEngine();
         engine.Input.ScreenSize = new Vector2(1920, 1080);
+        // World pointer routing is the UI event system's; a world without a canvas asks for it.
+        engine.Module<EventSystem>();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -50,5 +53,20 @@ public class PointerTests
         Tap(engine, centre);
         Assert.Equal(2, ballLog.Calls.Count);
         Assert.Equal(new[] { "down", "up" }, coinLog.Calls);
+    }
+
+    [Fact]
+    public void Colliders_register_with_input_and_leave_the_event_system_to_the_UI()
+    {
+        using var engine = new GameEngine();
+        var ball = new GameObject("Ball");
+        var circle = ball.AddComponent<CircleCollider2D>();
+        var coin = new GameObject("Coin").AddComponent<BoxCollider3D>();
+
+        Assert.Equal(new Component[] { circle, coin }, engine.Input.HitTargets);
+        Assert.Null(engine.FindModule<EventSystem>());
+
+        GameObject.DestroyImmediate(ball);
+        Assert.Equal(new Component[] { coin }, engine.Input.HitTargets);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 
 namespace Sudzmo.Engine.Tests.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tests.Render;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tests.Render;

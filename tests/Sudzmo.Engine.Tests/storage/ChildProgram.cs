@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Storage;
 
 namespace Sudzmo.Engine.Tests.Storage;

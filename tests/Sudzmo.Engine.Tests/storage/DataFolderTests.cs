@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tests.Core;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tests.Core;
 
@@ -80,25 +82,33 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reading_with_another_type_gives_the_callers_default()
+    public void Reading_with_another_type_gives_the_callers_default_and_warns_once_per_key()
     {
         var store = PreferenceStore.Open(dir.FullName);
-        store.SetInt("coins", 5);
+        store.SetString("coins", "many");
+        store.SetInt("Data1", 42);
         store.SetFloat("volume", 0.5f);
-        store.SetString("name", "Bo");
         store.Commit();
         store.Dispose();
+        using var capture = new LogCapture();
         using var s = PreferenceStore.Open(dir.FullName);
-        Assert.Equal(-3f, s.GetFloat("coins", -3f));
-        Assert.Equal("none", s.GetString("coins", "none"));
-        Assert.Equal(9, s.GetInt("volume", 9));
-        Assert.Equal(9, s.GetInt("name", 9));
-        Assert.Equal(9, s.GetInt("missing", 9));
-        Assert.Equal(5, s.GetInt("coins"));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(7, s.GetInt("coins", 7));
+            Assert.Equal(-3f, s.GetFloat("coins", -3f));
+            Assert.Equal("default", s.GetString("Data1", "default"));
+            Assert.Equal(9, s.GetInt("volume", 9));
+            Assert.Equal(9, s.GetInt("missing", 9));
+        }
+        var warnings = capture.Sink.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("is read as")).Select(e => e.Message).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains(warnings, m => m.Contains("'coins' holds a string but is read as int"));
+        Assert.Contains(warnings, m => m.Contains("'Data1' holds a int but is read as string"));
+        Assert.Contains(warnings, m => m.Contains("'volume' holds a float"));
+        Assert.Equal(0.5f, s.GetFloat("volume"));
         // Storing another type replaces the value and its type.
-        s.SetString("coins", "many");
-        Assert.Equal(0, s.GetInt("coins"));
-        Assert.Equal("many", s.GetString("coins"));
+        s.SetInt("coins", 5);
+        Assert.Equal(5, s.GetInt("coins"));
     }
 
     [Fact]
@@ -249,27 +259,30 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_locked_by_another_process_is_left_alone_and_defaults_are_served()
+    public void A_file_locked_by_another_process_is_left_alone_read_as_it_is_and_saved_to_once_the_lock_goes()
     {
         using (var s = PreferenceStore.Open(dir.FullName)) { s.SetInt("kept", 11); s.Commit(); }
-        using (var locker = Raw())
+        var locker = Raw();
+        Scalar(locker, "PRAGMA locking_mode = EXCLUSIVE");
+        Scalar(locker, "BEGIN EXCLUSIVE");
+        Scalar(locker, "UPDATE prefs SET value = 12 WHERE key = 'kept'");
+        using var capture = new LogCapture();
+        using (var store = PreferenceStore.Open(dir.FullName, TimeSpan.FromMilliseconds(300)))
         {
-            Scalar(locker, "PRAGMA locking_mode = EXCLUSIVE");
-            Scalar(locker, "BEGIN EXCLUSIVE");
-            Scalar(locker, "UPDATE prefs SET value = 12 WHERE key = 'kept'");
-            using var capture = new LogCapture();
-            using var store = PreferenceStore.Open(dir.FullName, TimeSpan.FromMilliseconds(300));
             Assert.False(store.IsPersistent);
-            Assert.Equal(-1, store.GetInt("kept", -1));
+            Assert.Equal(11, store.GetInt("kept", -1));
             Assert.Null(store.MovedAsideTo);
-            Assert.True(capture.Sink.HasError("locked"));
-            store.SetInt("lost", 1);
+            store.SetInt("later", 1);
             Assert.False(store.Commit());
+            Assert.Equal(1, capture.Sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(dir.FullName)));
             Scalar(locker, "ROLLBACK");
+            locker.Dispose();
+            // Closing is the last chance: it tries at once.
         }
         Assert.Empty(Directory.GetFiles(dir.FullName, "*corrupt*"));
         using var later = PreferenceStore.Open(dir.FullName);
         Assert.Equal(11, later.GetInt("kept"));
+        Assert.Equal(1, later.GetInt("later"));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
-using Sudzmo.Engine.Render;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Engine.Tests.Tweens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
@@ -17,8 +18,8 @@ public class EventSystemTests
             var c = Transform.Position;
             return MathF.Abs(p.X - c.X) <= Half.X && MathF.Abs(p.Y - c.Y) <= Half.Y;
         }
-        protected internal override void OnAttached() => GameObject.Engine.Module<EventSystem>().AddHitTarget(this);
-        protected internal override void OnDetached() => GameObject.Engine.FindModule<EventSystem>()?.RemoveHitTarget(this);
+        protected internal override void OnAttached() => GameObject.Engine.Input.AddHitTarget(this);
+        protected internal override void OnDetached() => GameObject.Engine.FindModule<InputState>()?.RemoveHitTarget(this);
     }
 
     /// <summary>A world renderer with fixed bounds and no drawing.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Engine.Tests.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Art;
 
 namespace Sudzmo.Game.Tests.Art;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Carwash;

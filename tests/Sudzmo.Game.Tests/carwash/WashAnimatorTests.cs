@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;

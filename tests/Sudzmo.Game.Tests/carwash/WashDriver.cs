@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
@@ -153,7 +155,8 @@ public sealed class WashDriver : IDisposable
     public void UseTool(int n)
     {
         var g = Game;
-        if (n != 7) Tap(Tutorial.ButtonFor(n));
+        // The rotating brush may already be sweeping, started by the hint; a tap then changes nothing.
+        if (n != 7 || Tutorial.tutorialState != "rotating_brush") Tap(Tutorial.ButtonFor(n));
         switch (n)
         {
             case 1:

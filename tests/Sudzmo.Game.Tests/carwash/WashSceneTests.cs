@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
@@ -12,8 +11,8 @@ public class WashSceneTests
 {
     [Theory]
     // Vehicle 1: leaves, branches, mud, stains.
-    [InlineData(1, 4, "05,06,07,", new[] { 1, 2, 3, 4 }, "Snow_GamePlay")]
-    [InlineData(1, 9, "05,06,07,", new[] { 1, 2, 3, 4 }, "Forest_GamePlay")]
+    [InlineData(1, 4, "05,06,07,", new[] { 1, 2, 3, 4 }, "Forest_GamePlay")]
+    [InlineData(1, 9, "05,06,07,", new[] { 1, 2, 3, 4 }, "Snow_GamePlay")]
     // Vehicle 2: leaves, branches, mud, wheels.
     [InlineData(2, 1, "04,06,07,", new[] { 1, 2, 3, 5 }, "Snow_GamePlay")]
     // Vehicle 3: mud, stains, foam and the rotating brush.
@@ -91,7 +90,15 @@ public class WashSceneTests
     public void The_race_level_is_an_even_choice_of_two()
     {
         using var w = new WashDriver(1, skipEntrance: false);
-        for (int n = 0; n <= 9; n++) Assert.Equal(n > 4 ? "Forest_GamePlay" : "Snow_GamePlay", w.Game.RaceLevelFor(n));
+        // Every number the wash can draw (0 to 9), in order.
+        string[] expected =
+        [
+            "Snow_GamePlay", "Snow_GamePlay", "Snow_GamePlay", "Snow_GamePlay", "Snow_GamePlay",
+            "Forest_GamePlay", "Forest_GamePlay", "Forest_GamePlay", "Forest_GamePlay", "Forest_GamePlay",
+        ];
+        var picked = Enumerable.Range(0, 10).Select(w.Game.RaceLevelFor).ToArray();
+        Assert.Equal(expected, picked);
+        Assert.Equal(picked.Count(l => l == "Forest_GamePlay"), picked.Count(l => l == "Snow_GamePlay"));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
 

@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Carwash;

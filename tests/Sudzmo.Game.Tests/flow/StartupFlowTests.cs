@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Carwash;
@@ -40,9 +40,14 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(1f, FlowWorld.Find("Tykes").Transform.LocalScale.Y, 3);
         Assert.Equal(StartupScene.Name, w.Scene);
 
-        Assert.True(w.WaitFor(() => w.Scene == PlaceholderScenes.IntroName, 1f));
+        Assert.True(w.WaitFor(() => w.Scene == CrossPromotionScreen.Name, 1f));
         Assert.Equal(1, w.Engine.Scenes.ActiveSceneIndex);
-        Assert.True(w.WaitFor(() => w.Scene == HomeScreenScene.Name, PlaceholderScenes.IntroSeconds + 0.5f));
+        // The very first start asks a grown-up to agree to the privacy policy; the bubble screen waits for the answer.
+        Assert.True(FlowWorld.Find("Canvas/PopUps/Privacy/PrivacyPanel").ActiveInHierarchy);
+        w.Wait(30f);
+        Assert.Equal(CrossPromotionScreen.Name, w.Scene);
+        w.Tap("Canvas/PopUps/Privacy/PrivacyPanel/AnimationHolder/Body/ButtonAccept");
+        Assert.True(w.WaitFor(() => w.Scene == HomeScreenScene.Name, 26f));
 
         Assert.Single(GameObject.FindObjectsOfType<LevelTransition>());
         Assert.Single(GameObject.FindObjectsOfType<Shop>());
@@ -64,6 +69,19 @@ public sealed class StartupFlowTests : IDisposable
         w.Boot();
         Assert.Equal(2, PlayerPrefs.GetInt("appStartedNumber"));
         Assert.Equal(2, SplashScene.instance!.appStartedNumber);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_launch_counter_stops_at_the_largest_int_instead_of_wrapping(int stored, int next)
+    {
+        PlayerPrefs.SetInt("appStartedNumber", stored);
+        w.Boot();
+        Assert.Equal(next, PlayerPrefs.GetInt("appStartedNumber"));
+        w.Relaunch();
+        w.Boot();
+        Assert.Equal(int.MaxValue, PlayerPrefs.GetInt("appStartedNumber"));
     }
 
     [Fact]
@@ -136,7 +154,8 @@ public sealed class StartupFlowTests : IDisposable
         Transform? Deep(Transform t) { foreach (var c in t.Children) { if (c.GameObject.Name == "VibrationOnOff") return c; if (Deep(c) is { } d) return d; } return null; }
         var button = Deep(popup)!;
         Assert.True(button.GameObject.ActiveSelf);
-        Assert.Equal(shown, button.Find("Off")!.GameObject.ActiveSelf);
+        var off = button.Find("Off")!.GameObject;
+        Assert.Equal(shown, off.ActiveSelf && off.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

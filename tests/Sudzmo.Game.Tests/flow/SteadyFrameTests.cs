@@ -20,6 +20,6 @@ public sealed class SteadyFrameTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         w.Step(600);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(grown < 1024, $"{scene}: {grown} bytes allocated over 600 idle frames");
+        Assert.True(grown == 0, $"{scene}: {grown} bytes allocated over 600 idle frames");
     }
 }

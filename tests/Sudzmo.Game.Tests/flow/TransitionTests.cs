@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
@@ -120,10 +120,11 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void After_a_wash_of_37_stars_the_labels_hold_them_back_until_the_reward_popup_closes_then_count_up_to_the_balance()
+    public void After_a_pay_out_of_37_stars_the_labels_hold_them_back_until_the_reward_popup_closes_then_count_up_to_the_balance()
     {
-        PlayerPrefs.SetInt("coins", 137);
-        GameData.CollectedStars = 37;
+        PlayerPrefs.SetInt("coins", 100);
+        GameData.CollectedStars = 25;
+        Assert.Equal(37, Wallet.Stars.Earn(37, countUp: true));
         w.Boot(SelectCarScene.Name);
         var select = SelectCar.instance!;
         Assert.Equal("100", SelectCar.t!.Content);

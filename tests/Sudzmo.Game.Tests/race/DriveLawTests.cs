@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Game.Art;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Game.Race;
 
@@ -174,7 +175,7 @@ public sealed class DriveLawTests
         using var run = new RaceRun("Snow_GamePlay");
         run.Seconds(0.5f);
         run.Press("Canvas/GasPedal");
-        var theme = Sudzmo.Game.Scenes.RaceTheme.Winter;
+        var theme = Sudzmo.Game.Art.RaceTheme.Winter;
         for (int i = 0; i < 90; i++)
         {
             // Every frame takes a whole second: the engine clamps it to a third of one.

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Race;
 using Sudzmo.Game.Shell;
@@ -71,6 +72,23 @@ public sealed class LevelEndTests
         Assert.Equal(132, PlayerPrefs.GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 0, int.MaxValue)]
+    [InlineData(25, int.MaxValue - 10, int.MaxValue)]
+    public void An_absurd_reward_or_balance_saturates_instead_of_wrapping_negative(int washStars, int balance, int paidTo)
+    {
+        using var run = new RaceRun(collectedStars: washStars);
+        PlayerPrefs.SetInt("coins", balance);
+        var panel = Win(run);
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        panel.DoubleCoin();
+        BubbleLoad.instance!.DoubleCoins();
+        Assert.True(Star_Controller.totalCoinInt > 0);
+        BubbleLoad.instance.LoadSelectionScene();
+        Assert.Equal(paidTo, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(paidTo, GameData.TotalStars);
+    }
+
     [Fact]
     public void Retry_pays_once_marks_first_time_and_the_next_win_pays_six()
     {
@@ -104,7 +122,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void Pause_stops_game_time_and_a_pause_on_the_win_panel_does_not_pay_twice()
+    public void Pause_stops_game_time_and_a_retry_from_the_win_panel_does_not_pay_twice()
     {
         using var run = new RaceRun(collectedStars: 10);
         PlayerPrefs.SetInt("coins", 0);
@@ -138,9 +156,10 @@ public sealed class LevelEndTests
         Assert.True(Active("Canvas/YouWin"));
         Assert.Equal(22, Star_Controller.totalCoinInt);
 
-        // Paused on the win panel, then retry from the pause menu, then next: paid once in all.
-        run.Tap("Canvas/PauseButton");
-        run.Tap("Canvas/PauseMenu/Panel/Retry");
+        // The win panel cannot be paused; its retry, then next: paid once in all.
+        Assert.False(Active("Canvas/PauseButton"));
+        run.Seconds(5.5f);
+        run.Tap("Canvas/YouWin/Panel/retray");
         Assert.Equal(22, PlayerPrefs.GetInt("coins"));
         run.Tick(2);
         BubbleLoad.instance!.LoadSelectionScene();
@@ -153,6 +172,11 @@ public sealed class LevelEndTests
         using var run = new RaceRun(collectedStars: 18);
         PlayerPrefs.SetInt("coins", 5);
         Win(run);
+        // From the pause menu of the next run, before its finish.
+        run.Pause.Retry();
+        run.Tick(3);
+        PlayerPrefs.SetInt("coins", 5);
+        run.Seconds(0.5f);
         run.Tap("Canvas/PauseButton");
         Assert.Equal(0f, run.Engine.Time.TimeScale);
         run.Tap("Canvas/PauseMenu/Panel/Exit");

@@ -1,5 +1,6 @@
+using Sudzmo.Game.Art;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Race;
@@ -108,7 +109,7 @@ public sealed class LevelTests
     void Flip(RaceRun run, float x)
     {
         var car = run.Car;
-        var theme = Sudzmo.Game.Scenes.RaceTheme.Forest;
+        var theme = Sudzmo.Game.Art.RaceTheme.Forest;
         var body = run.Body;
         // Upside down, the roof a little above the ground.
         float roof = body.GetComponentsInChildren<BoxCollider2D>()[0].Transform.LocalPosition.Y + 0.3f;

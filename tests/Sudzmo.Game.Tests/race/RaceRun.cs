@@ -1,5 +1,8 @@
+using Sudzmo.Game.Art;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.UI;
@@ -107,7 +110,7 @@ public sealed class RaceRun : IDisposable
     public void PlaceAt(float x, float lift = 0.4f)
     {
         var p = Body.Position;
-        var theme = Engine.Scenes.ActiveSceneName == "Snow_GamePlay" ? Sudzmo.Game.Scenes.RaceTheme.Winter : Sudzmo.Game.Scenes.RaceTheme.Forest;
+        var theme = Engine.Scenes.ActiveSceneName == "Snow_GamePlay" ? Sudzmo.Game.Art.RaceTheme.Winter : Sudzmo.Game.Art.RaceTheme.Forest;
         Teleport(new Vector2(x - p.X, theme.Height(x) + lift - p.Y));
     }
 

@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Race;
@@ -14,7 +15,7 @@ public sealed class WashToRaceLoopTests
     public void A_wash_started_in_the_carousel_leads_to_the_race_whose_win_pays_the_stars_back_into_the_carousel()
     {
         RaceRun.ResetStatics();
-        using var w = new WashDriver(1, seed: 9, setup: () => PlayerPrefs.SetInt("coins", 50), fromCarousel: true);
+        using var w = new WashDriver(1, seed: 4, setup: () => PlayerPrefs.SetInt("coins", 50), fromCarousel: true);
         var g = w.Game;
         foreach (var n in new[] { 1, 2, 3, 4 }) w.UseTool(n);
         w.Tap("btnNext");

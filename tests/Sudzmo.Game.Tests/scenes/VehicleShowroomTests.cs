@@ -1,4 +1,5 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Scenes;
 

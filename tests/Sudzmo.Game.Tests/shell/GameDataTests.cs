@@ -1,4 +1,4 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Shell;
 
@@ -67,9 +67,7 @@ public sealed class GameDataTests : IDisposable
         GameData.Init();
         GameData.TotalStars = 60;
         var truck = GameData.VehicleDataList[3];
-        Assert.True(GameData.CanAfford(truck.stars));
-        PlayerPrefs.SetInt(truck.name, 1);
-        PlayerPrefs.SetInt("coins", GameData.AddStars(-truck.stars));
+        Assert.True(Wallet.Stars.Spend(truck.stars, truck.name));
 
         prefs.Relaunch();
         GameData.Init();
@@ -166,27 +164,6 @@ public sealed class GameDataTests : IDisposable
         Assert.Equal(0, GameData.TotalStars);
         Assert.Equal(22, GameData.VehicleDataList.Count);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Data1"));
-    }
-
-    [Theory]
-    [InlineData(-40, 60, false)]
-    [InlineData(59, 60, false)]
-    [InlineData(60, 60, true)]
-    [InlineData(int.MinValue, 0, false)]
-    [InlineData(int.MaxValue, 2760, true)]
-    public void A_balance_pays_only_for_what_it_covers(int balance, int price, bool affordable)
-    {
-        GameData.TotalStars = balance;
-        Assert.Equal(affordable, GameData.CanAfford(price));
-    }
-
-    [Fact]
-    public void Adding_stars_to_an_absurd_balance_stops_at_the_largest_int_instead_of_going_negative()
-    {
-        GameData.TotalStars = int.MaxValue - 5;
-        Assert.Equal(int.MaxValue, GameData.AddStars(49));
-        GameData.TotalStars = 10;
-        Assert.Equal(-2, GameData.AddStars(-12));
     }
 
     [Theory]

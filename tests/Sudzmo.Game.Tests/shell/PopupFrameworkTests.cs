@@ -1,4 +1,6 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
@@ -49,13 +51,12 @@ public sealed class PopupFrameworkTests : IDisposable
     }
 
     [Fact]
-    public void A_back_press_during_the_opening_waits_for_its_end_and_closes_once()
+    public void A_back_press_during_the_opening_is_handled_at_once_and_closes_once()
     {
         w.Boot();
         w.Tap("Canvas/Menu/ButtonSettings");
+        Assert.True(Popup("PopUpSettings").GetComponent<Menu>()!.IsAnimating);
         w.Back();
-        Assert.True(Popup("PopUpSettings").GetComponent<Menu>()!.IsOpen);
-        Settle();
         Assert.False(Popup("PopUpSettings").GetComponent<Menu>()!.IsOpen);
         w.Wait(Popups.CloseSeconds + 0.1f);
         Assert.False(Popup("PopUpSettings").ActiveSelf);
@@ -201,7 +202,7 @@ public sealed class PopupFrameworkTests : IDisposable
         var mm = canvas.AddComponent<MenuManager>();
         var holder = Popups.BuildHolder(canvas.Transform);
         Popups.BuildRatePopup(holder, mm);
-        Popups.BuildBlockAll(canvas.Transform);
+        SceneKit.BlockAll(canvas.Transform);
     }
 
     [Theory]
@@ -254,7 +255,7 @@ public sealed class PopupFrameworkTests : IDisposable
         canvas.AddComponent<Canvas>();
         var mm = canvas.AddComponent<MenuManager>();
         Popups.BuildMessagePopup(Popups.BuildHolder(canvas.Transform), mm);
-        Popups.BuildBlockAll(canvas.Transform);
+        SceneKit.BlockAll(canvas.Transform);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;

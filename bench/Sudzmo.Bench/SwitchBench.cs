@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Storage;
+using Sudzmo.Game;
+using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Shell;
+
+namespace Sudzmo.Bench;
+
+/// <summary>
+/// Scene switches as a player makes them, headless: home → carousel (direct load), carousel → wash
+/// and wash → race (the preloader, bar, wait and tap), race → carousel (direct), and a direct load
+/// of every scene of the build list. For each switch: the worst frame's main-thread time from the
+/// request until a second after the new scene is active, and the time of the activation frame.
+/// The loop runs in a child process of this program, so its peak resident memory is the loop's own.
+/// </summary>
+public sealed class SwitchBench : IBenchSuite
+{
+    public string Name => "switches";
+
+    /// <summary>Frame budget of a switch: no frame over this much main-thread work.</summary>
+    public const double FrameBudgetMs = 50;
+
+    /// <summary>Argument that makes this program run the loop alone and print its figures.</summary>
+    public const string ChildArgument = "--switch-loop-child";
+
+    public IEnumerable<Figure> Run(bool quick)
+    {
+        var self = Environment.ProcessPath!;
+        var dll = typeof(SwitchBench).Assembly.Location;
+        var psi = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Under "dotnet Sudzmo.Bench.dll" the process is the dotnet host; pass the assembly along.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add(ChildArgument);
+        if (quick) psi.ArgumentList.Add("--quick");
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the switch loop");
+        var err = p.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        while (p.StandardOutput.ReadLine() is { } line) lines.Add(line);
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"the switch loop failed ({p.ExitCode}): {err.Result}");
+        foreach (var line in lines)
+        {
+            // name \t value \t unit \t budget
+            var parts = line.Split('\t');
+            if (parts.Length < 3) continue;
+            double? budget = parts.Length > 3 && parts[3].Length > 0 ? double.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture) : null;
+            yield return new Figure(parts[0], double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), parts[2], Budget: budget);
+        }
+    }
+
+    /// <summary>The loop itself, run in the child process; prints one figure a line.</summary>
+    public static int RunChild(bool quick)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-switches-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Log.Enabled = false;
+        var figures = new List<(string, double, string, double?)>();
+        try
+        {
+            using var engine = new GameEngine();
+            engine.Input.ScreenSize = new Vector2(1920, 1080);
+            engine.Module<PreferenceModule>().Open(data);
+            Rng.InitState(3);
+            var sw = Stopwatch.StartNew();
+            GameBoot.Start(engine, "MainScene");
+            double boot = sw.Elapsed.TotalMilliseconds;
+            figures.Add(("boot into \"MainScene\" (main thread)", boot, "ms", null));
+            Idle(engine, 1.0);
+
+            int rounds = quick ? 1 : 3;
+            var worst = new Dictionary<string, List<(double worst, double activation)>>();
+            void Note(string name, (double, double) r)
+            {
+                if (!worst.TryGetValue(name, out var l)) worst[name] = l = new();
+                l.Add(r);
+            }
+            for (int round = 0; round < rounds; round++)
+            {
+                if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
+                Note("\"MainScene\" -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
+                Idle(engine, 1.0);
+                ItemsSlider.ActiveItemNo = 1 + round % 3;
+                Note("\"SelectCar\" -> \"Gameplay\" (preloader)", Preloaded(engine, GameObject.FindObjectOfType<ItemsSlider>()?.loadingHandeler_CB, "Gameplay"));
+                Idle(engine, 1.0);
+                string race = round % 2 == 0 ? "Forest_GamePlay" : "Snow_GamePlay";
+                Note($"\"Gameplay\" -> race (preloader)", Preloaded(engine, Gameplay.Instance?.loadingHandeler_CB, race));
+                Idle(engine, 1.0);
+                Note("race -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
+                Idle(engine, 1.0);
+            }
+            foreach (var (name, list) in worst)
+            {
+                double w = list.Max(x => x.worst), a = list.Max(x => x.activation);
+                figures.Add(($"worst frame of {name}", w, "ms", FrameBudgetMs));
+                figures.Add(($"activation frame of {name}", a, "ms", null));
+            }
+
+            // Every scene of the build list, each loaded directly from the one before it.
+            double everyWorst = 0;
+            foreach (var def in engine.Scenes.BuildList)
+            {
+                var (w, a) = Direct(engine, def.Name, 20);
+                everyWorst = Math.Max(everyWorst, w);
+                figures.Add(($"activation frame of \"{def.Name}\" (direct)", a, "ms", null));
+            }
+            figures.Add(("worst frame of a direct load of any build-list scene", everyWorst, "ms", FrameBudgetMs));
+            figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        foreach (var (n, v, u, b) in figures)
+            Console.WriteLine(string.Join('\t', n, v.ToString("R", System.Globalization.CultureInfo.InvariantCulture), u,
+                b?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+        return 0;
+    }
+
+    static void Idle(GameEngine engine, double seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++) Frame(engine);
+    }
+
+    // Asks for a direct load and watches the frames until a second after it happened.
+    static (double worst, double activation) Direct(GameEngine engine, string scene, int framesAfter = 60)
+    {
+        var before = engine.Scenes.ActiveScene;
+        engine.Scenes.LoadScene(scene);
+        return Watch(engine, before, scene, 20, framesAfter);
+    }
+
+    // Starts the scene's preloader towards the target, waits until it invites a tap, and taps.
+    static (double worst, double activation) Preloaded(GameEngine engine, LoadingHandeler_CB? loader, string scene)
+    {
+        if (loader == null) throw new InvalidOperationException($"no preloader in '{engine.Scenes.ActiveSceneName}' towards '{scene}'");
+        var before = engine.Scenes.ActiveScene;
+        loader.sceneUnloking = SceneUnlocking.FromSceneString;
+        loader.sceneName = scene;
+        double worst = 0;
+        loader.GameObject.SetActive(true);
+        for (int i = 0; i < 60 * 8 && loader.continueGroup is { ActiveSelf: false }; i++) worst = Math.Max(worst, Frame(engine));
+        loader.LoadNextScene();
+        var (w, a) = Watch(engine, before, scene, 20, 60);
+        return (Math.Max(worst, w), a);
+    }
+
+    static (double worst, double activation) Watch(GameEngine engine, Scene? before, string scene, int maxFramesToActivate, int framesAfter)
+    {
+        double worst = 0, activation = double.NaN;
+        int after = -1;
+        for (int i = 0; i < maxFramesToActivate + framesAfter && after < framesAfter; i++)
+        {
+            double ms = Frame(engine);
+            worst = Math.Max(worst, ms);
+            if (after >= 0) after++;
+            else if (engine.Scenes.ActiveScene != before && engine.Scenes.ActiveSceneName == scene) { activation = ms; after = 0; }
+        }
+        if (double.IsNaN(activation)) throw new InvalidOperationException($"switch to '{scene}' did not happen (still in '{engine.Scenes.ActiveSceneName}')");
+        return (worst, activation);
+    }
+
+    // One frame at the pace of a 60 Hz display, so background work gets the wall time it would get
+    // in the game; returns the frame's main-thread time.
+    static double Frame(GameEngine engine)
+    {
+        long t = Stopwatch.GetTimestamp();
+        engine.Tick(1 / 60f);
+        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+        return ms;
+    }
+
+    static double PeakRssMB()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+}

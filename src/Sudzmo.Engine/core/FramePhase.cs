@@ -1,6 +1,0 @@
-using Sudzmo.Engine.Input;
-
-namespace Sudzmo.Engine.Core;
-
-/// <summary>Where in the frame the engine is.</summary>
-public enum FramePhase { Idle, Time, Input, Fixed, Update, Routines, Advance, LateUpdate, Draw, EndOfFrame, Cleanup }

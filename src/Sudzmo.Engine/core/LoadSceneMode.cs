@@ -1,4 +1,0 @@
-namespace Sudzmo.Engine.Core;
-
-/// <summary>How a load treats the scenes already loaded.</summary>
-public enum LoadSceneMode { Single, Additive }

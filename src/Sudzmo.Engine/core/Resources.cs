@@ -1,8 +1,0 @@
-namespace Sudzmo.Engine.Core;
-
-/// <summary>Resource loading for game code, on the running engine.</summary>
-public static class Resources
-{
-    /// <summary>The asset under the path as T, or null when there is none.</summary>
-    public static T? Load<T>(string path) where T : class => GameEngine.Current?.Resources.Load<T>(path);
-}

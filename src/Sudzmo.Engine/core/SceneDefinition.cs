@@ -1,4 +1,0 @@
-namespace Sudzmo.Engine.Core;
-
-/// <summary>A named scene of the build list: a function that creates its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<GameEngine> Build);

@@ -1,8 +1,0 @@
-namespace Sudzmo.Engine.Core;
-
-/// <summary>Yield to resume at the next fixed step, after the fixed updates.</summary>
-public sealed class WaitForFixedUpdate
-{
-    /// <summary>A shared instance.</summary>
-    public static readonly WaitForFixedUpdate Instance = new();
-}

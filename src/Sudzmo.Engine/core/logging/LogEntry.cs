@@ -1,0 +1,6 @@
+using Sudzmo.Engine.Core.Frame;
+
+namespace Sudzmo.Engine.Core.Logging;
+
+/// <summary>One line written to the log.</summary>
+public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message);

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Messaging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
+
+namespace Sudzmo.Game.Platform;
+
+/// <summary>
+/// Opens web addresses in the player's browser through the desktop's opener (xdg-open), the
+/// address passed as one plain argument and never through a shell. Only absolute http and https
+/// addresses without spaces, quotes or shell characters are opened; anything else is refused and
+/// logged. Tests and headless hosts replace <see cref="Launcher"/>.
+/// </summary>
+public sealed class LinkOpener : EngineModule
+{
+    const int MaxLength = 2048;
+    const int MaxLog = 64;
+    readonly List<string> opened = new();
+
+    /// <summary>Starts the opener with the checked address and answers whether it started; null uses xdg-open.</summary>
+    public Func<string, bool>? Launcher { get; set; }
+
+    /// <summary>The addresses handed to the launcher, oldest first (the last few).</summary>
+    public IReadOnlyList<string> Opened => opened;
+
+    /// <summary>How many addresses were refused.</summary>
+    public int Refused { get; private set; }
+
+    /// <summary>The module of the running engine, or null outside an engine.</summary>
+    public static LinkOpener? Current => GameEngine.Current?.Module<LinkOpener>();
+
+    /// <summary>Whether an address may leave the game: absolute http(s), a host, no spaces, quotes, control or shell characters.</summary>
+    public static bool IsSafe(string? url, out string reason)
+    {
+        reason = "";
+        if (string.IsNullOrEmpty(url)) { reason = "empty address"; return false; }
+        if (url.Length > MaxLength) { reason = "address longer than " + MaxLength + " characters"; return false; }
+        foreach (char c in url)
+        {
+            // The opener is itself a script, so characters a shell would act on are refused even
+            // though no shell is asked; real store and web addresses never need them unescaped.
+            if (c <= ' ' || c >= 0x7F || "`$;|&<>\\\"'(){}[]*!^~".IndexOf(c) >= 0)
+            {
+                reason = c < ' ' || c >= 0x7F ? "a control or non-ASCII character" : "the character '" + c + "'";
+                return false;
+            }
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return false; }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) { reason = "scheme '" + uri.Scheme + "' is not http or https"; return false; }
+        if (string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo)) { reason = "no plain host"; return false; }
+        return true;
+    }
+
+    /// <summary>Opens a checked address; false (and a log line) when it is refused or the opener fails.</summary>
+    public bool Open(string? url)
+    {
+        if (!IsSafe(url, out var why))
+        {
+            Refused++;
+            Log.Warning("Link refused (" + why + "): " + Printable(url));
+            return false;
+        }
+        bool ok;
+        try { ok = (Launcher ?? XdgOpen)(url!); }
+        catch (Exception e) { Log.Warning("Link could not be opened: " + e.Message); ok = false; }
+        if (ok)
+        {
+            if (opened.Count == MaxLog) opened.RemoveAt(0);
+            opened.Add(url!);
+            Log.Info("Link opened: " + url);
+        }
+        return ok;
+    }
+
+    static bool XdgOpen(string url)
+    {
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = false, RedirectStandardError = false };
+        info.ArgumentList.Add(url);
+        using var p = Process.Start(info);
+        return p != null;
+    }
+
+    // Log lines stay one short line whatever the address held.
+    static string Printable(string? s)
+    {
+        if (s == null) return "(none)";
+        var cut = s.Length > 120 ? s[..120] + "…" : s;
+        var chars = cut.ToCharArray();
+        for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = '?';
+        return new string(chars);
+    }
+}

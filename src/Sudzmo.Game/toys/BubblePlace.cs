@@ -1,0 +1,71 @@
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Messaging;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Engine.Render;
+using Sudzmo.Engine.UI;
+using Sudzmo.Game.Shell;
+
+namespace Sudzmo.Game.Toys;
+
+/// <summary>
+/// The button inside a big bubble of the bubble screen: each bubble that comes in shows the next of
+/// the game's own places (the toys, the daily reward, the claw machines) and leads there when tapped.
+/// </summary>
+public sealed class BubblePlace : Behaviour
+{
+    /// <summary>The scenes the bubbles lead to, in turn.</summary>
+    public List<string> places = new();
+
+    /// <summary>The picture of each place.</summary>
+    public List<Sprite?> icons = new();
+
+    /// <summary>The picture on the button.</summary>
+    public Image? icon;
+
+    /// <summary>The place this bubble leads to now (an index into <see cref="places"/>).</summary>
+    public int place = -1;
+
+    /// <summary>Places shown so far in this run, so consecutive bubbles differ.</summary>
+    public static int shown;
+
+    /// <summary>The scene this bubble leads to, or "".</summary>
+    public string Target => place >= 0 && place < places.Count ? places[place] : "";
+
+    [NonSerialized] bool choose;
+
+    // The template is switched on for a moment while it is copied; only a bubble that stays on takes a place.
+    protected override void OnEnable() => choose = true;
+
+    protected override void Update()
+    {
+        if (!choose || places.Count == 0) return;
+        choose = false;
+        place = shown++ % places.Count;
+        if (icon != null && place < icons.Count && icons[place] != null) icon.Sprite = icons[place];
+    }
+
+    /// <summary>The tap: a pop and the place's scene.</summary>
+    public void Go()
+    {
+        var target = Target;
+        if (target.Length == 0) return;
+        if (GetComponent<Button>() is { Interactable: false }) return;
+        SoundManager.Instance?.Play_ButtonClick();
+        if (target == DailyRewardPlace)
+        {
+            Carwash.DailyRewardsInterface.openOnArrival = true;
+            target = DailyRewardScene;
+        }
+        if (!Engine.Scenes.LoadScene(target)) Log.Warning("Bubble place '" + target + "' is not in the build list");
+    }
+
+    /// <summary>The place name that stands for the daily reward window.</summary>
+    public const string DailyRewardPlace = "DailyReward";
+
+    /// <summary>The scene that carries the daily reward window.</summary>
+    public const string DailyRewardScene = "SelectCar";
+}

@@ -1,0 +1,48 @@
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Storage;
+using Sudzmo.Game.Carwash;
+using Sudzmo.Game.Scenes;
+
+namespace Sudzmo.Game.Tests;
+
+/// <summary>
+/// The test assembly's entry point. Crash tests start it as a child process
+/// ("dotnet Sudzmo.Game.Tests.dll purchase DIR POINT") that buys the fire truck in the real
+/// carousel and stops at POINT, printing "at POINT", until it is killed.
+/// </summary>
+public static class ChildProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 3 && args[0] == "purchase") return Purchase(args[1], args[2]);
+        return 0;
+    }
+
+    static int Purchase(string dir, string point)
+    {
+        using var engine = new GameEngine();
+        engine.MakeCurrent();
+        if (!engine.Module<PreferenceModule>().Open(dir).IsPersistent) return 3;
+        ItemsSlider.ActiveItemNo = 4;
+        if (!GameBoot.Start(engine, SelectCarScene.Name)) return 4;
+        // Past the screen's input block.
+        for (int i = 0; i < 90; i++) engine.Tick(1 / 60f);
+        var slider = GameObject.FindObjectOfType<ItemsSlider>()!;
+        PreferenceStore.CommitStepHook = step => { if (step == point) Stop(step); };
+        slider.TapCentre();
+        if (point == "after-tap") Stop(point);
+        engine.Tick(1 / 60f);
+        Stop("done");
+        return 0;
+    }
+
+    static void Stop(string step)
+    {
+        Console.Out.WriteLine("at " + step);
+        Console.Out.Flush();
+        // Bounded, so an orphaned child ends by itself.
+        Thread.Sleep(TimeSpan.FromSeconds(60));
+        Environment.Exit(5);
+    }
+}
