@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;
@@ -25,14 +30,20 @@ public sealed class Coin_Update : Behaviour
     /// <summary>The "not enough coins" bubble and the "no video" bubble.</summary>
     public GameObject? notEnoughCoins, noVideo;
 
+    [NonSerialized] Action<int>? follow;
+
     protected override void Start()
     {
         instance = this;
+        // The bar follows every change of the wallet, whoever makes it.
+        follow ??= _ => { if (Alive(this)) OnCheckCoiUpdate(); };
+        Wallet.Coins.BalanceChanged += follow;
         OnCheckCoiUpdate();
     }
 
     protected override void OnDestroy()
     {
+        if (follow != null) Wallet.Coins.BalanceChanged -= follow;
         if (instance == this) instance = null;
     }
 

@@ -1,13 +1,18 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Machines;
 
 /// <summary>
-/// The machines' coin balance, kept under "Coins". Every read and write of it in the machine
-/// scenes goes through here, so a stored value that is negative or not a number reads as 0
-/// (logged once) and no spend ever takes the balance below zero.
+/// The machines' view of the coin wallet ("Coins"): every read and write of the balance in the
+/// machine scenes goes through here and on to <see cref="Wallet.Coins"/>, so a stored value that
+/// is negative or not a number reads as 0 (logged once) and no spend takes the balance below zero.
 /// </summary>
 public static class MachineCoins
 {
@@ -45,22 +50,30 @@ public static class MachineCoins
         Log.Warning(message);
     }
 
-    /// <summary>Stores a new balance (never below 0).</summary>
-    public static void Store(int value) => PlayerPrefs.SetInt(PrefKeys.Coins, Math.Max(0, value));
+    /// <summary>Raises the balance to at least <paramref name="minimum"/>; a bad stored value counts as 0 and is replaced.</summary>
+    public static void TopUpTo(int minimum)
+    {
+        int balance = Balance;
+        if (balance >= minimum) return;
+        // The wallet adds to what is stored; a value that counts as 0 is first taken back to 0.
+        int stored = PlayerPrefs.GetInt(PrefKeys.Coins, 0);
+        if (stored != balance || !IsWhole()) { PlayerPrefs.SetInt(PrefKeys.Coins, 0); stored = 0; }
+        Wallet.Coins.Earn(minimum - stored);
+    }
 
     /// <summary>Takes <paramref name="price"/> coins when the balance holds them; false, with nothing taken, otherwise.</summary>
     public static bool TrySpend(int price)
     {
-        int balance = Balance;
-        if (price < 0 || balance < price) return false;
-        Store(balance - price);
-        return true;
+        if (price < 0 || Balance < price) return false;
+        return Wallet.Coins.Spend(price);
     }
 
-    /// <summary>Adds coins (saturating, never below 0).</summary>
+    /// <summary>Adds coins (saturating).</summary>
     public static void Add(int coins)
     {
-        long sum = (long)Balance + coins;
-        Store((int)Math.Clamp(sum, 0, int.MaxValue));
+        if (Balance == 0 && PlayerPrefs.HasKey(PrefKeys.Coins) && (!IsWhole() || PlayerPrefs.GetInt(PrefKeys.Coins, 0) < 0)) PlayerPrefs.SetInt(PrefKeys.Coins, 0);
+        Wallet.Coins.Earn(coins);
     }
+
+    static bool IsWhole() => PlayerPrefs.GetInt(PrefKeys.Coins, -1) == PlayerPrefs.GetInt(PrefKeys.Coins, -2);
 }

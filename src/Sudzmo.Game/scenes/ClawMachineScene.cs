@@ -1,7 +1,12 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
@@ -88,14 +93,12 @@ public static partial class ClawMachineScene
         ShellObjects.EnsureAll();
         RegisterPrizes(engine, machine);
 
-        var cam = MainCamera("#2A1F4A");
-        cam.Transform.Position = new Vector3(1.15f, 0.6f, -10f);
-        cam.OrthographicSize = 5.4f;
-        cam.GameObject.AddComponent<MachineCameraFit>();
+        // The play area holds the board and home button on the left, the cabinet and the basket on the right.
+        var cam = MainCamera("#2A1F4A", playArea: new Vector2(14.9f, 10.8f), position: new Vector3(1.15f, 0.6f, -10f));
         var controls = cam.GameObject.AddComponent<MachineControls>();
 
         var room = WorldSprite("Room", MachineArt.Room(machine), new Vector3(1.15f, 0.6f, 5f), RoomOrder);
-        room.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        WorldBackdrop(room, new Vector2(0.5f, 0.5f));
 
         var root = new GameObject("Machine");
         var audio = BuildAudio(root.Transform);
@@ -150,7 +153,7 @@ public static partial class ClawMachineScene
 
         // Last: the coin entry, whose start switches the buttons off.
         BuildCoinEntry(root.Transform, machine, gm, coinBar.Transform);
-        Popups.BuildBlockAll(ui);
+        BlockAll(ui);
         controls.homeScene = "ClawMachineSelection";
     }
 

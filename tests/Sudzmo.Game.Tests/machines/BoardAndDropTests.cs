@@ -1,4 +1,9 @@
-using Sudzmo.Engine.Core;
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
@@ -46,7 +51,7 @@ public sealed class BoardAndDropTests
         Assert.True(run.World.WaitFor(() => !run.Game._GameStartPopUp!.ActiveSelf, 2f));
         // Four slots: 0.5 + 0.3 × 4 + 0.3 + 1 + 1 = 4 s before the first prize gets its body.
         run.Wait(3.85f);
-        Assert.Empty(MachineRun.FreePrizes().Where(p => p.GetComponent<Rigidbody2D>() != null));
+        Assert.DoesNotContain(MachineRun.FreePrizes(), p => p.GetComponent<Rigidbody2D>() != null);
         run.Wait(0.3f);
         int early = MachineRun.FreePrizes().Count(p => p.GetComponent<Rigidbody2D>() != null);
         Assert.InRange(early, 1, 4);
