@@ -35,6 +35,25 @@ public static class GameBoot
         return engine.Scenes.LoadSceneNow(name);
     }
 
+    /// <summary>
+    /// Reads the launch's remote settings (<paramref name="remoteSettingsFile"/>, else remote-settings.json
+    /// in the data folder) and points the analytics at the data folder's analytics.jsonl.
+    /// </summary>
+    public static void LoadServices(string? remoteSettingsFile, string? dataDir)
+    {
+        Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
+        if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
+    }
+
+    /// <summary>
+    /// Starts the ad layer of this launch (the memory probe, then the house network a second later).
+    /// Hosts call it once after <see cref="Start"/>; a second call does nothing.
+    /// </summary>
+    public static void StartAds()
+    {
+        if (Ads.AssignAdIds_CB.instance?.GetComponent<Ads.AdsInitilizer>() is { } ads) ads.CallAdsNow();
+    }
+
     static int warming;
 
     /// <summary>

@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
@@ -221,8 +222,12 @@ public static class SelectCarScene
         Label(body, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
         var total = Label(body, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
         var watch = PictureButton("ButtonWatch", body, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
-        watch.OnClick.AddListener(select, nameof(SelectCar.RewarededCoins));
+        // The stars come from a rewarded video: the panel closes and the clip plays. The caller sits
+        // outside the panel, so the closed panel does not stop its reward reaching it.
+        var video = Ui("VideoReward", popUps.Parent ?? popUps, Vector2.Zero, Vector2.Zero).AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 1;
         watch.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
+        watch.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
         var close = PictureButton("ButtonClose", body, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
         close.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
         return (panel, total);
