@@ -339,6 +339,10 @@ public sealed class AudioMixer : EngineModule
         if (!awaitingClips.Contains(source)) awaitingClips.Add(source);
     }
 
+    /// <summary>
+    /// Hands sources the clips they wait for; without an output device, pulls and drops the samples
+    /// the frame's real time owes, so voices finish on time.
+    /// </summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         for (int i = awaitingClips.Count - 1; i >= 0; i--)
@@ -355,6 +359,7 @@ public sealed class AudioMixer : EngineModule
         }
     }
 
+    /// <summary>Releases every playing voice.</summary>
     protected internal override void OnShutdown()
     {
         lock (gate)
