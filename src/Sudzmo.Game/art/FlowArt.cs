@@ -28,6 +28,9 @@ public static class FlowArt
 
     static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
 
+    /// <summary>The screens' colours, in which pills and popup panels come.</summary>
+    public static readonly SKColor[] Palette = [Pink, Blue, Yellow, Green, Orange, Purple, Teal, Navy, White];
+
     static readonly Action[] Jobs =
     [
             () => _ = SplashBackdrop, () => _ = HomeBackdrop, () => _ = ShowroomBackdrop, () => _ = SalonBackdrop,
@@ -36,7 +39,7 @@ public static class FlowArt
             () => _ = PlayButton, () => _ = LogoFace, () => _ = LogoEye,
             () => { for (int i = 0; i < 6; i++) _ = Mascot(i); },
             () => { foreach (var c in new[] { Orange, Purple, Pink, Teal, Blue, Green }) foreach (var icon in Icons) _ = RoundButton(icon, c); },
-            () => { foreach (var c in new[] { Pink, Purple, Green, White }) _ = Pill(c); },
+            () => { foreach (var c in Palette) _ = Pill(c); },
         ];
 
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("flow/" + key, w, h, paint, border: border);

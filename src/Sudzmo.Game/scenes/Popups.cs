@@ -315,7 +315,8 @@ public static class Popups
         _ = GearBadge; _ = HeartArt; _ = StarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
         _ = Inset();
         _ = Ribbon(Blue);
-        foreach (var accent in new[] { Blue, Purple, Pink, Yellow }) _ = PanelSprite(accent);
+        foreach (var accent in new[] { Blue, Purple, Pink, Yellow, Orange, Teal, Green, Red }) _ = PanelSprite(accent);
+        foreach (var accent in FlowArt.Palette) _ = PanelSprite(accent);
         _ = RoundArt(Green, Check);
         _ = RoundArt(Red, Cross);
         _ = RoundArt(Orange, Speaker);

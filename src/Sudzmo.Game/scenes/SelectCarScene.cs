@@ -44,6 +44,7 @@ public static class SelectCarScene
         FlowArt.PaintAll();
         Popups.PrepareArt();
         GatePanel.PrepareArt();
+        DailyRewardWindow.PrepareArt();
         _ = WashArt.Hand;
         for (int i = 1; i <= VehicleModels.Count; i++)
         {

@@ -31,7 +31,7 @@ public class PreparedSceneTests
         var (slow, paintedSlow) = Build(scene, prepare: false);
         var (prepared, paintedPrepared) = Build(scene, prepare: true);
         Assert.True(paintedSlow > 0, "the slow build paints its own pictures");
-        Assert.True(paintedPrepared == 0, $"the build painted {paintedPrepared} picture(s) itself: {string.Join(", ", lastPaintedByBuild)}");
+        Assert.True(paintedPrepared == 0, $"the build painted {paintedPrepared} picture(s) itself (add them to the scene definition's Prepare): {string.Join(", ", lastPaintedByBuild)}");
         Assert.Equal(slow, prepared);
     }
 
