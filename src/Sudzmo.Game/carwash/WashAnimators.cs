@@ -24,6 +24,24 @@ public static class WashAnimators
     /// <summary>The hose's water jet: while it is on it plays "WashWithWater", its "Seg" segments rippling down the jet.</summary>
     public static AnimatorController HoseJet => hoseJet.Value;
 
+    static readonly Lazy<AnimatorController> sprayNozzle = new(MakeSprayNozzle, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The hose's nozzle and the water gun: while the bool "clean" is on their "Water" throbs with the pressure.</summary>
+    public static AnimatorController SprayNozzle => sprayNozzle.Value;
+
+    static AnimatorController MakeSprayNozzle()
+    {
+        var c = new AnimatorController("SprayNozzle");
+        c.AddParameter("clean", AnimatorControllerParameterType.Bool);
+        var idle = c.AddState("Idle");
+        c.DefaultState = idle;
+        var spray = c.AddState("Clean", new AnimationClip("NozzleSpray", loop: true)
+            .SetCurve("Water", AnimatedProperty.ScaleY, K(0, 0.75f), K(0.12f, 0.82f), K(0.24f, 0.75f)));
+        idle.AddTransition(spray).AddCondition(AnimatorConditionMode.If, "clean");
+        spray.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "clean");
+        return c;
+    }
+
     /// <summary>The wash vehicle: the bool "bDrive" turns its wheels.</summary>
     public static AnimatorController Vehicle => vehicle.Value;
 
