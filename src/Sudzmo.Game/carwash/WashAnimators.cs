@@ -124,7 +124,8 @@ public static class WashAnimators
         c.AddParameter("disable", AnimatorControllerParameterType.Trigger);
         var idle = c.AddState("Idle");
         c.DefaultState = idle;
-        var armed = c.AddState("Armed");
+        // Armed, the anchor is back at full size (a sweep left it at 0), so the sponge's point meets its collider.
+        var armed = c.AddState("Armed", Scale("FoamArmed", "", K(0, 1f)));
         var shown = c.AddState("Show", Scale("FoamShow", "", K(0, 0.2f), K(0.24f, 1.12f), K(0.35f, 1f)));
         var gone = c.AddState("Disable", Scale("FoamDisable", "", K(0, 1f), K(0.08f, 1.1f), K(0.25f, 0f)).AddEvent(0.25f, "HidePicture"));
         c.AddAnyStateTransition(armed).AddCondition(AnimatorConditionMode.If, "activate");
