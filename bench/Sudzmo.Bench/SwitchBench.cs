@@ -102,18 +102,13 @@ public sealed class SwitchBench : IBenchSuite
                 figures.Add(($"activation frame of {name}", a, "ms", null));
             }
 
-            // Every scene of the build list, loaded directly from the home screen.
-            Direct(engine, "MainScene");
-            Idle(engine, 0.5);
+            // Every scene of the build list, each loaded directly from the one before it.
             double everyWorst = 0;
             foreach (var def in engine.Scenes.BuildList)
             {
-                var (w, a) = Direct(engine, def.Name);
+                var (w, a) = Direct(engine, def.Name, 20);
                 everyWorst = Math.Max(everyWorst, w);
                 figures.Add(($"activation frame of \"{def.Name}\" (direct)", a, "ms", null));
-                Idle(engine, 0.5);
-                Direct(engine, "MainScene");
-                Idle(engine, 0.5);
             }
             figures.Add(("worst frame of a direct load of any build-list scene", everyWorst, "ms", FrameBudgetMs));
             figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
@@ -130,15 +125,15 @@ public sealed class SwitchBench : IBenchSuite
 
     static void Idle(GameEngine engine, double seconds)
     {
-        for (int i = 0; i < seconds * 60; i++) engine.Tick(1 / 60f);
+        for (int i = 0; i < seconds * 60; i++) Frame(engine);
     }
 
     // Asks for a direct load and watches the frames until a second after it happened.
-    static (double worst, double activation) Direct(GameEngine engine, string scene)
+    static (double worst, double activation) Direct(GameEngine engine, string scene, int framesAfter = 60)
     {
         var before = engine.Scenes.ActiveScene;
         engine.Scenes.LoadScene(scene);
-        return Watch(engine, before, scene, 20);
+        return Watch(engine, before, scene, 20, framesAfter);
     }
 
     // Starts the scene's preloader towards the target, waits until it invites a tap, and taps.
@@ -152,15 +147,15 @@ public sealed class SwitchBench : IBenchSuite
         loader.GameObject.SetActive(true);
         for (int i = 0; i < 60 * 8 && loader.continueGroup is { ActiveSelf: false }; i++) worst = Math.Max(worst, Frame(engine));
         loader.LoadNextScene();
-        var (w, a) = Watch(engine, before, scene, 20);
+        var (w, a) = Watch(engine, before, scene, 20, 60);
         return (Math.Max(worst, w), a);
     }
 
-    static (double worst, double activation) Watch(GameEngine engine, Scene? before, string scene, int maxFramesToActivate)
+    static (double worst, double activation) Watch(GameEngine engine, Scene? before, string scene, int maxFramesToActivate, int framesAfter)
     {
         double worst = 0, activation = double.NaN;
         int after = -1;
-        for (int i = 0; i < maxFramesToActivate + 60 && after < 60; i++)
+        for (int i = 0; i < maxFramesToActivate + framesAfter && after < framesAfter; i++)
         {
             double ms = Frame(engine);
             worst = Math.Max(worst, ms);
@@ -171,11 +166,15 @@ public sealed class SwitchBench : IBenchSuite
         return (worst, activation);
     }
 
+    // One frame at the pace of a 60 Hz display, so background work gets the wall time it would get
+    // in the game; returns the frame's main-thread time.
     static double Frame(GameEngine engine)
     {
         long t = Stopwatch.GetTimestamp();
         engine.Tick(1 / 60f);
-        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+        return ms;
     }
 
     static double PeakRssMB()

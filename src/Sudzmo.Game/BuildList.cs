@@ -21,13 +21,14 @@ public static class BuildList
         PlaceholderScenes.Later("2_selection"),
         PlaceholderScenes.Later("LoadingScene"),
         PlaceholderScenes.Later("ClawMachineSelection"),
-        PlaceholderScenes.Later("Machine2"),
-        PlaceholderScenes.Later("Machine3"),
-        PlaceholderScenes.Later("Machine4"),
-        PlaceholderScenes.Later("Machine5"),
+        Machine2Scene.Definition,
+        Machine3Scene.Definition,
+        Machine4Scene.Definition,
+        Machine5Scene.Definition,
         PlaceholderScenes.Later("ShopScene"),
         PlaceholderScenes.Later("MainMenu"),
         PlaceholderScenes.Later("SplashScene"),
+        StartupScene.Splash,
     ];
 
     /// <summary>Scenes outside the game's flow that a host can start with --scene (the showcase).</summary>

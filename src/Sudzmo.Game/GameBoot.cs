@@ -27,10 +27,31 @@ public static class GameBoot
         // Fonts, painted art and the objects that live across scenes are made here, before the
         // first scene, so a start at any scene sees them as a normal start would.
         Art.GameArt.Init();
+        // Every button answers its press with a pop, whatever the scene binds to it.
+        Engine.UI.Button.PressFeedback = _ => Shell.SoundManager.Instance?.Play_ButtonPress();
         // Painting the vehicles takes a while; start it now so the carousel finds them ready.
         Warm();
         if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
         return engine.Scenes.LoadSceneNow(name);
+    }
+
+    /// <summary>
+    /// Reads the launch's remote settings (<paramref name="remoteSettingsFile"/>, else remote-settings.json
+    /// in the data folder) and points the analytics at the data folder's analytics.jsonl.
+    /// </summary>
+    public static void LoadServices(string? remoteSettingsFile, string? dataDir)
+    {
+        Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
+        if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
+    }
+
+    /// <summary>
+    /// Starts the ad layer of this launch (the memory probe, then the house network a second later).
+    /// Hosts call it once after <see cref="Start"/>; a second call does nothing.
+    /// </summary>
+    public static void StartAds()
+    {
+        if (Ads.AssignAdIds_CB.instance?.GetComponent<Ads.AdsInitilizer>() is { } ads) ads.CallAdsNow();
     }
 
     static int warming;

@@ -16,6 +16,10 @@ public sealed class FreshPrefs : IDisposable
         Directory.CreateDirectory(Folder);
         GameData.ResetForTests();
         Engine = Start();
+        // Today's daily reward is already taken, so its window does not cover the carousel in tests
+        // about other things; the daily reward's own tests clear these keys.
+        PlayerPrefs.SetString("LastRewardTime", DateTimeOffset.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt("LastReward", 1);
     }
 
     GameEngine Start()

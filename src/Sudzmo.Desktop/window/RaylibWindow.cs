@@ -49,6 +49,8 @@ internal sealed class RaylibWindow : IHostBackend
         renderer = new DrawListRenderer();
     }
 
+    readonly List<int> quickKeys = new(32);
+
     public bool HasWindow => true;
 
     public bool CloseRequested => !closed && Raylib.WindowShouldClose();
@@ -103,11 +105,17 @@ internal sealed class RaylibWindow : IHostBackend
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Push(new InputEvent(InputEventKind.Scroll, p, Amount: wheel));
 
+        // NOTE: a key pressed and released between two frames never reads as down; Raylib's queue
+        // of pressed keys still has it, so a quick tap of the back key is not lost.
+        quickKeys.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0 && quickKeys.Count < 32; k = Raylib.GetKeyPressed()) quickKeys.Add(k);
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(keys[i].Raylib)) input.Push(InputEvent.KeyPress(keys[i].Engine));
-            if (Raylib.IsKeyReleased(keys[i].Raylib)) input.Push(InputEvent.KeyRelease(keys[i].Engine));
+            var key = keys[i].Raylib;
+            bool pressed = Raylib.IsKeyPressed(key) || quickKeys.Contains((int)key);
+            if (pressed) input.Push(InputEvent.KeyPress(keys[i].Engine));
+            if (Raylib.IsKeyReleased(key) || (pressed && !Raylib.IsKeyDown(key))) input.Push(InputEvent.KeyRelease(keys[i].Engine));
         }
         return Raylib.GetFrameTime();
     }

@@ -380,17 +380,20 @@ public sealed class Animator : Behaviour, IInspectable
         GameObject.SendMessage(e.FunctionName, e.Argument);
     }
 
+    /// <summary>Forgets the state machine when switched off, unless it keeps its state.</summary>
     protected override void OnDisable()
     {
         if (!KeepStateOnDisable) initialized = false;
     }
 
+    /// <summary>Joins the animator module, which advances it every frame.</summary>
     protected internal override void OnAttached()
     {
         GameObject.Engine.Module<AnimatorModule>().Add(this);
         registered = true;
     }
 
+    /// <summary>Leaves the animator module.</summary>
     protected internal override void OnDetached()
     {
         if (registered) GameObject.Engine.FindModule<AnimatorModule>()?.Remove(this);

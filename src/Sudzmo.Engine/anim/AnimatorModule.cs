@@ -17,6 +17,7 @@ public sealed class AnimatorModule : EngineModule
 
     internal void Remove(Animator a) => animators.Remove(a);
 
+    /// <summary>Advances every live animator; a faulty one is reported and the rest go on.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         int n = animators.Slots;

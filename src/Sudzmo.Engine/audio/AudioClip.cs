@@ -63,5 +63,6 @@ public sealed class AudioClip
     /// <summary>A clip of zero length.</summary>
     public static AudioClip Empty(string name) => new(name, Array.Empty<float>(), 1);
 
+    /// <summary>The clip's name, length and channel count, for logs.</summary>
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s, {Channels} ch)";
 }

@@ -331,6 +331,7 @@ public sealed class AudioMixer : EngineModule
 
     // ---- Frame ----
 
+    /// <summary>Without an output device, pulls and drops the samples the frame's real time owes, so voices finish on time.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         if (ExternalClock) return;
@@ -345,6 +346,7 @@ public sealed class AudioMixer : EngineModule
         }
     }
 
+    /// <summary>Releases every playing voice.</summary>
     protected internal override void OnShutdown()
     {
         lock (gate)

@@ -175,19 +175,23 @@ public sealed class AudioSource : Behaviour, IInspectable
         mainSlot = -1;
     }
 
+    /// <summary>Finds the mixer it plays through.</summary>
     protected internal override void OnAttached() => mixer = GameObject.Engine.Module<AudioMixer>();
 
+    /// <summary>Stops playing and lets go of the mixer.</summary>
     protected internal override void OnDetached()
     {
         Stop();
         mixer = null;
     }
 
+    /// <summary>Starts the clip when it plays on awake.</summary>
     protected override void OnEnable()
     {
         if (playOnAwake && clip != null) Play();
     }
 
+    /// <summary>Stops playing.</summary>
     protected override void OnDisable() => Stop();
 
     /// <inheritdoc />

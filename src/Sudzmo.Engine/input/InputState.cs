@@ -79,6 +79,7 @@ public sealed class InputState : EngineModule
     /// <summary>The registered world hit targets, each an <see cref="IPointerHitTarget2D"/> component.</summary>
     public IReadOnlyList<Component> HitTargets => hitTargets;
 
+    /// <summary>Applies the events queued since the last frame.</summary>
     protected internal override void OnInput() => BeginFrame();
 
     internal void BeginFrame()
@@ -98,6 +99,13 @@ public sealed class InputState : EngineModule
         }
         foreach (var e in applying) Apply(e);
         applying.Clear();
+    }
+
+    // A held touch moves to a new position; several moves in one frame add up to the frame's delta.
+    void FollowTouch(int id, Vector2 position)
+    {
+        touches[id].DeltaPosition += position - touches[id].Position;
+        touches[id].Position = position;
     }
 
     void Apply(InputEvent e)
@@ -120,8 +128,7 @@ public sealed class InputState : EngineModule
             case InputEventKind.PointerMove:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     if (touches[id].Phase != TouchPhase.Began) touches[id].Phase = TouchPhase.Moved;
                 }
                 if (id == 0) MousePosition = e.Position;
@@ -129,8 +136,7 @@ public sealed class InputState : EngineModule
             case InputEventKind.PointerUp:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     touches[id].Phase = TouchPhase.Ended;
                 }
                 pointerUpThisFrame[id] = true;

@@ -24,7 +24,9 @@ public readonly struct MinMaxFloat
     /// <summary>Whether both ends are finite numbers.</summary>
     public bool IsFinite => float.IsFinite(Min) && float.IsFinite(Max);
 
+    /// <summary>A constant value: both ends the same.</summary>
     public static implicit operator MinMaxFloat(float value) => new(value);
 
+    /// <summary>The value, or "min..max" for a range, for logs and dumps.</summary>
     public override string ToString() => IsConstant ? Min.ToString(System.Globalization.CultureInfo.InvariantCulture) : FormattableString.Invariant($"{Min}..{Max}");
 }

@@ -17,6 +17,7 @@ public sealed class ParticleModule : EngineModule
 
     internal void Remove(ParticleSystem s) => systems.Remove(s);
 
+    /// <summary>Advances every live particle system outside the template scene; a faulty one is reported and the rest go on.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         var templates = Engine.Scenes.TemplateScene;

@@ -254,6 +254,7 @@ public sealed partial class ParticleSystem : Renderer, IInspectable
         if (paused) fields["paused"] = true;
     }
 
+    /// <summary>Joins the particle module and plays on awake at the next advance when it should.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();
@@ -262,6 +263,7 @@ public sealed partial class ParticleSystem : Renderer, IInspectable
         awakePending = true;
     }
 
+    /// <summary>Leaves the particle module.</summary>
     protected internal override void OnDetached()
     {
         base.OnDetached();
@@ -269,8 +271,10 @@ public sealed partial class ParticleSystem : Renderer, IInspectable
         registered = false;
     }
 
+    /// <summary>A copy made from a template plays on awake like a new system.</summary>
     protected internal override void OnAfterCopy() => awakePending = true;
 
+    /// <summary>Switched back on, a finished play-on-awake system starts again.</summary>
     protected internal override void OnHierarchyActiveChanged(bool active)
     {
         // Switched back on, a play-on-awake system starts again if it had finished.

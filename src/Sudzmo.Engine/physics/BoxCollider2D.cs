@@ -23,6 +23,7 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the box.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         var d = local - Offset;

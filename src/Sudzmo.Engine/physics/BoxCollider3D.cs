@@ -27,6 +27,7 @@ public sealed class BoxCollider3D : Collider3D
         }
     }
 
+    /// <summary>The box in world space, scaled by the transform.</summary>
     public override void GetWorldBounds(out Vector3 min, out Vector3 max)
     {
         var t = Transform;

@@ -42,6 +42,7 @@ public sealed class CapsuleCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the capsule.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         Segment(out var half, out float r);

@@ -22,6 +22,7 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    /// <summary>Whether a local point lies inside the circle, measured in world units.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         // Local space is scaled; compare in world units so a squashed circle stays a circle, as the physics shape does.

@@ -67,13 +67,17 @@ public abstract class Collider2D : Behaviour, IPointerHitTarget2D, IInspectable
         fields["inWorld"] = IsInWorld;
     }
 
+    /// <summary>Joins the physics world.</summary>
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddCollider(this);
 
+    /// <summary>Leaves the physics world; touching colliders get their exit callbacks.</summary>
     protected override void OnDisable() => world?.RemoveCollider(this);
 
     // Input keeps the world hit targets; the UI event system, when a scene has one, routes pointer and mouse events to them.
+    /// <summary>Registers with input as a world pointer hit target.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Input.AddHitTarget(this);
 
+    /// <summary>Leaves the physics world and the input's hit targets.</summary>
     protected internal override void OnDetached()
     {
         world?.RemoveCollider(this);

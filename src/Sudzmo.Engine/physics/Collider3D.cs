@@ -31,13 +31,17 @@ public abstract class Collider3D : Behaviour, IPointerHitTarget2D
         return worldPoint.X >= min.X && worldPoint.X <= max.X && worldPoint.Y >= min.Y && worldPoint.Y <= max.Y;
     }
 
+    /// <summary>Joins the 3D trigger world.</summary>
     protected override void OnEnable() => Engine.Module<TriggerWorld3D>().Add(this);
 
+    /// <summary>Leaves the 3D trigger world.</summary>
     protected override void OnDisable() => world?.Remove(this);
 
     // Input keeps the world hit targets; the UI event system, when a scene has one, routes pointer and mouse events to them.
+    /// <summary>Registers with input as a world pointer hit target.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Input.AddHitTarget(this);
 
+    /// <summary>Leaves the 3D trigger world and the input's hit targets.</summary>
     protected internal override void OnDetached()
     {
         world?.Remove(this);

@@ -30,6 +30,7 @@ public sealed class EdgeCollider2D : Collider2D
     /// <summary>The number of points.</summary>
     public int PointCount => points.Length;
 
+    /// <summary>Never: an edge has no inside.</summary>
     protected override bool ContainsLocal(Vector2 local) => false;
 
     internal override void BuildShapes(ref ShapeBuilder builder)

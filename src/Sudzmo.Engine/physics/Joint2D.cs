@@ -60,10 +60,13 @@ public abstract class Joint2D : Behaviour
     /// <summary>Remakes the joint with the current settings.</summary>
     protected void Rebuild() => world?.RebuildJoint(this);
 
+    /// <summary>Joins the physics world.</summary>
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddJoint(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisable() => world?.RemoveJoint(this);
 
+    /// <summary>Leaves the physics world for good.</summary>
     protected internal override void OnDetached()
     {
         world?.RemoveJoint(this);

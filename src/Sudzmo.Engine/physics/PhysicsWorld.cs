@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : EngineModule
         FillContactPool();
     }
 
+    /// <summary>Forgets bodies of scenes as they unload.</summary>
     protected internal override void OnCreated()
     {
         Engine.Scenes.SceneLoaded += onSceneLoaded ??= (_, _) => ForgetUnloaded();
@@ -152,6 +153,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     // ------------------------------------------------------------------ frame
 
+    /// <summary>Runs one physics step and delivers its trigger and collision callbacks.</summary>
     protected internal override void OnFixedStep(float dt)
     {
         if (!(dt > 0f)) return;
@@ -164,6 +166,7 @@ public sealed partial class PhysicsWorld : EngineModule
         DeliverEvents();
     }
 
+    /// <summary>Empties the physics world.</summary>
     protected internal override void OnShutdown()
     {
         if (onSceneLoaded != null) Engine.Scenes.SceneLoaded -= onSceneLoaded;

@@ -59,6 +59,7 @@ public sealed class PolygonCollider2D : Collider2D
         return true;
     }
 
+    /// <summary>Whether a local point lies inside any of the paths.</summary>
     protected override bool ContainsLocal(Vector2 local)
     {
         var p = local - Offset;

@@ -288,10 +288,13 @@ public sealed class Rigidbody2D : Behaviour, IInspectable
         fields["awake"] = IsAwake();
     }
 
+    /// <summary>Joins the physics world.</summary>
     protected override void OnEnable() => Engine.Module<PhysicsWorld>().AddBody(this);
 
+    /// <summary>Leaves the physics world.</summary>
     protected override void OnDisable() => world?.RemoveBody(this);
 
+    /// <summary>Leaves the physics world for good.</summary>
     protected internal override void OnDetached()
     {
         world?.RemoveBody(this);

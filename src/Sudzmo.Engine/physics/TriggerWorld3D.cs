@@ -45,6 +45,7 @@ public sealed class TriggerWorld3D : EngineModule
         c.world = null;
     }
 
+    /// <summary>Finds the overlapping trigger boxes and delivers their enter, stay and exit callbacks.</summary>
     protected internal override void OnFixedStep(float dt)
     {
         step++;

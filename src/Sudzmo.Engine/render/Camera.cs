@@ -150,6 +150,8 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Registers with the render module.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Module<RenderModule>().AddCamera(this);
+    /// <summary>Leaves the render module.</summary>
     protected internal override void OnDetached() => GameObject.Engine.FindModule<RenderModule>()?.RemoveCamera(this);
 }

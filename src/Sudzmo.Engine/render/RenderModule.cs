@@ -39,6 +39,7 @@ public sealed class RenderModule : EngineModule
     /// <summary>Renderers skipped in the last frame because they were outside the view.</summary>
     public int CulledCount { get; private set; }
 
+    /// <summary>The world pass runs before the UI pass.</summary>
     public override int Order => 0;
 
     /// <summary>Every registered renderer (the event system hit-tests their bounds).</summary>
@@ -73,6 +74,7 @@ public sealed class RenderModule : EngineModule
         }
     }
 
+    /// <summary>Builds the frame's draw list of the world as the main camera sees it.</summary>
     protected internal override void OnDraw()
     {
         var list = List;
@@ -141,6 +143,7 @@ public sealed class RenderModule : EngineModule
         ctx.Camera = null!;
     }
 
+    /// <summary>Drops queued debug shapes when nothing draws them.</summary>
     protected internal override void OnFrameEnd()
     {
         // Without drawing nobody consumes the debug queue; keep it from growing.

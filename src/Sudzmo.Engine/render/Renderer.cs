@@ -85,7 +85,9 @@ public abstract class Renderer : Component, IScreenRectProvider
         return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 
+    /// <summary>Registers with the render module.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Module<RenderModule>().Add(this);
 
+    /// <summary>Leaves the render module.</summary>
     protected internal override void OnDetached() => GameObject.Engine.FindModule<RenderModule>()?.Remove(this);
 }

@@ -60,6 +60,8 @@ public sealed class SpriteMask : Component
         SpriteQuads.Emit(ctx.List, sp.Texture, m, x0, y0, x0 + s.X, y0 + s.Y, uvMin.X, uvMin.Y, uvMax.X, uvMax.Y, 0xFFFFFFFFu, null);
     }
 
+    /// <summary>Registers with the render module.</summary>
     protected internal override void OnAttached() => GameObject.Engine.Module<RenderModule>().AddMask(this);
+    /// <summary>Leaves the render module.</summary>
     protected internal override void OnDetached() => GameObject.Engine.FindModule<RenderModule>()?.RemoveMask(this);
 }

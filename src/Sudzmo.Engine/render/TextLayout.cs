@@ -17,7 +17,9 @@ public sealed class TextLayout
     /// <summary>One laid-out glyph: its box (y down from the layout's top left) and atlas UVs.</summary>
     public struct Quad
     {
+        /// <summary>The glyph's box, y down from the layout's top left.</summary>
         public Rect Box;
+        /// <summary>The glyph's corners in the font atlas.</summary>
         public Vector2 UvMin, UvMax;
     }
 

@@ -10,7 +10,7 @@ public sealed class PreferenceModule : EngineModule
 {
     PreferenceStore? store;
 
-    // After every other module's frame end, so preferences they write there are committed too.
+    /// <summary>Last of all frame-end modules, so preferences written there are committed too.</summary>
     public override int Order => 1_000_000;
 
     /// <summary>The store in use; an in-memory one until <see cref="Use"/> or <see cref="Open"/> binds a file.</summary>
@@ -32,16 +32,19 @@ public sealed class PreferenceModule : EngineModule
         return s;
     }
 
+    /// <summary>Commits the frame's preference writes.</summary>
     protected internal override void OnFrameEnd()
     {
         if (store != null && store.HasUnsavedChanges) store.Commit();
     }
 
+    /// <summary>Commits when the application is paused.</summary>
     protected internal override void OnApplicationPause(bool paused)
     {
         if (paused) store?.Commit();
     }
 
+    /// <summary>Commits and closes the store.</summary>
     protected internal override void OnShutdown()
     {
         store?.Dispose();

@@ -6,7 +6,7 @@ namespace Sudzmo.Engine.Storage;
 
 /// <summary>
 /// Integer, float and string preferences in prefs.db (SQLite, WAL) in the data folder. Reads come
-/// from memory; writes are held until <see cref="Commit"/>, which stores them all in one
+/// from memory; writes are held until <see cref="Commit()"/>, which stores them all in one
 /// transaction, so a crash leaves either the old or the new values.
 /// <para>Only a file SQLite says is not a database (or damaged), that fails quick_check or that
 /// has the wrong table is moved aside as prefs.db.corrupt-&lt;timestamp&gt;. Every other failure
@@ -168,6 +168,7 @@ public sealed class PreferenceStore : IDisposable
     {
         var path = FilePath!;
         var kept = new Dictionary<string, PrefValue>(pending, StringComparer.Ordinal);
+        var served = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
         bool clearAll = deleteAllPending;
         values.Clear();
         try
@@ -177,9 +178,10 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception)
         {
+            // Still not writable: go on serving what the game had.
             Close();
             values.Clear();
-            foreach (var (k, v) in kept) if (v.Kind != PrefKind.Deleted) values[k] = v;
+            foreach (var (k, v) in served) values[k] = v;
             return false;
         }
         if (clearAll && valuesFromFile) values.Clear();
@@ -501,9 +503,13 @@ public sealed class PreferenceStore : IDisposable
 
     void Close()
     {
-        upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+        try
+        {
+            upsert?.Dispose(); delete?.Dispose(); deleteAll?.Dispose();
+            connection?.Dispose();
+        }
+        catch (Exception e) { Log.Warning($"Closing preferences '{FilePath}' failed ({e.Message})"); }
         upsert = delete = deleteAll = null;
-        connection?.Dispose();
         connection = null;
     }
 

@@ -111,9 +111,14 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         if (complete) m.Complete(r); else m.Kill(r);
     }
 
+    /// <summary>Whether both handles name the same run of the same tween.</summary>
     public bool Equals(TweenHandle other) => ReferenceEquals(record, other.record) && generation == other.generation;
+    /// <summary>Whether the object is a handle to the same run of the same tween.</summary>
     public override bool Equals(object? obj) => obj is TweenHandle h && Equals(h);
+    /// <summary>A hash of the tween and its run.</summary>
     public override int GetHashCode() => HashCode.Combine(record, generation);
+    /// <summary>Whether both handles name the same run of the same tween.</summary>
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
+    /// <summary>Whether the handles name different tweens or runs.</summary>
     public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }

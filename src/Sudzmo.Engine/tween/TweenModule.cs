@@ -2,7 +2,6 @@ using System.Numerics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tween;
 
@@ -45,6 +44,7 @@ public sealed class TweenModule : EngineModule
         return new TweenHandle(r);
     }
 
+    /// <summary>Advances every running tween on game or real time.</summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
         int n = active.Count;
@@ -377,11 +377,13 @@ public sealed class TweenModule : EngineModule
         return killed;
     }
 
+    /// <summary>Kills the tweens of a destroyed object.</summary>
     protected internal override void OnObjectDestroyed(GameObject go)
     {
         if (!perTarget.ContainsKey(go)) return;
         Kill(go);
     }
 
+    /// <summary>Kills every tween.</summary>
     protected internal override void OnShutdown() => KillAll();
 }

@@ -76,6 +76,7 @@ public sealed class Canvas : Behaviour, IInspectable
         }
     }
 
+    /// <summary>Registers with the UI module; a root canvas fits the screen at once.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();
@@ -84,6 +85,7 @@ public sealed class Canvas : Behaviour, IInspectable
         if (IsRootCanvas) FitToScreen(GameObject.Engine.Input.ScreenSize);
     }
 
+    /// <summary>Leaves the UI module.</summary>
     protected internal override void OnDetached()
     {
         if (registered) GameObject.Engine.FindModule<UiModule>()?.RemoveCanvas(this);

@@ -49,6 +49,7 @@ public abstract class Graphic : Behaviour, IColorTarget
     /// <summary>The final alpha of a colour after tint and group alpha.</summary>
     protected float FinalAlpha(UiDrawContext ctx, Color c) => c.A * tint.A * ctx.Alpha;
 
+    /// <summary>Warns once when the graphic has no rect transform to draw in.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();

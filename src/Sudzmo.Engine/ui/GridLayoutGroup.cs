@@ -53,12 +53,14 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutController
     /// <summary>Columns and rows of the last layout.</summary>
     public (int columns, int rows) Shape { get; private set; }
 
+    /// <summary>Registers with the UI module and lays out the children.</summary>
     protected override void OnEnable()
     {
         if (!registered) { Engine.Module<UiModule>().AddLayout(this); registered = true; }
         ApplyLayout();
     }
 
+    /// <summary>Leaves the UI module.</summary>
     protected override void OnDisable()
     {
         if (registered) { Engine.FindModule<UiModule>()?.RemoveLayout(this); registered = false; }

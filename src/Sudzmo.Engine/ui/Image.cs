@@ -75,6 +75,7 @@ public sealed class Image : Graphic, IInspectable, IFillTarget, ISpriteTarget
         }
     }
 
+    /// <summary>Adds the image (simple, sliced, tiled or filled) to the canvas's draw list.</summary>
     protected internal override void Populate(UiDrawContext ctx)
     {
         if (FinalAlpha(ctx, Color) <= 0f) return;

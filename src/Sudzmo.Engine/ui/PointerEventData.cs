@@ -71,6 +71,7 @@ public sealed class PointerEventData
 
     internal void ResetUsed() => Used = false;
 
+    /// <summary>The pointer's state, for logs.</summary>
     public override string ToString() =>
         $"Pointer {PointerId} at {Position} delta {Delta} press {PressPosition} dragging {Dragging} over {PointerEnter?.Path ?? "-"}";
 }

@@ -13,6 +13,7 @@ public sealed class RawImage : Graphic, IInspectable
     /// <summary>The part of the texture shown, in 0–1 texture coordinates with the origin at the top left.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>Adds the texture to the canvas's draw list.</summary>
     protected internal override void Populate(UiDrawContext ctx)
     {
         if (FinalAlpha(ctx, Color) <= 0f) return;

@@ -30,5 +30,6 @@ public struct RaycastResult
     /// <summary>Whether the result names an object.</summary>
     public readonly bool IsValid => GameObject != null;
 
+    /// <summary>Whether it hit UI or the world, and what, for logs.</summary>
     public override readonly string ToString() => GameObject == null ? "(none)" : $"{(IsUi ? "UI" : "World")} {GameObject.Path}";
 }

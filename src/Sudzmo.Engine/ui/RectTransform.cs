@@ -187,6 +187,7 @@ public sealed class RectTransform : Transform, IScreenRectProvider
             if (kids[i] is RectTransform rt) rt.Relayout();
     }
 
+    /// <summary>Keeps a position set directly (by a move or a tween) and derives the anchored position from it.</summary>
     protected override void OnTransformChanged()
     {
         if (applying) return;
@@ -197,14 +198,17 @@ public sealed class RectTransform : Transform, IScreenRectProvider
         appliedLocal = lp;
     }
 
+    /// <summary>Lays out again against the new parent.</summary>
     protected override void OnParentChanged() => Relayout();
 
+    /// <summary>Lays out against its parent.</summary>
     protected internal override void OnAttached()
     {
         base.OnAttached();
         Relayout(force: true);
     }
 
+    /// <summary>Lays out the copy against its parent.</summary>
     protected internal override void OnAfterCopy()
     {
         base.OnAfterCopy();

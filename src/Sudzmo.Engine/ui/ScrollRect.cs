@@ -178,6 +178,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         velocity = Vector2.Zero;
     }
 
+    /// <summary>Springs the content back inside its bounds and lets it glide on after a drag.</summary>
     protected override void LateUpdate()
     {
         var content = Content;

@@ -64,17 +64,20 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         if (g != null && !g.IsDestroyed) g.SetTint(TintFor(State));
     }
 
+    /// <summary>Tints the graphic on its object when none was set.</summary>
     protected override void Awake()
     {
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
+    /// <summary>Registers with the UI module and shows its current tint.</summary>
     protected override void OnEnable()
     {
         if (!registered) { Engine.Module<UiModule>().AddSelectable(this); registered = true; }
         ApplyTint();
     }
 
+    /// <summary>Forgets the pointer, leaves the UI module and shows the normal tint.</summary>
     protected override void OnDisable()
     {
         pointerInside = false;

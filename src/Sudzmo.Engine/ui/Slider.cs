@@ -92,6 +92,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         return ref v.Y;
     }
 
+    /// <summary>Shows the current value.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -92,8 +92,10 @@ public sealed class Text : Graphic, IInspectable
         layout.Update(content, font, fontSize, size, (a % 3) * 0.5f, (a / 3) * 0.5f, Wrap, lineSpacing, BestFit, MinSize, MaxSize);
     }
 
+    /// <summary>A wrapped text is culled by its rectangle; an unwrapped one may spill out.</summary>
     protected internal override bool CullsByRect => Wrap;
 
+    /// <summary>Adds the laid-out glyphs, with shadow and outline, to the canvas's draw list.</summary>
     protected internal override void Populate(UiDrawContext ctx)
     {
         if (content.Length == 0 || FinalAlpha(ctx, Color) <= 0f) return;

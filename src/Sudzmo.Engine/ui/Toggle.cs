@@ -39,6 +39,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IInspectable
         if (Graphic != null && !Graphic.IsDestroyed) Graphic.Enabled = isOn;
     }
 
+    /// <summary>Shows or hides the check mark for the current state.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

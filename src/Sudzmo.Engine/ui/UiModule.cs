@@ -30,6 +30,7 @@ public sealed class UiModule : EngineModule
     /// <summary>Number of graphics drawn in the last frame.</summary>
     public int GraphicsDrawn { get; private set; }
 
+    /// <summary>Makes the render module and the event system the UI needs.</summary>
     protected internal override void OnCreated()
     {
         // The world pass clears the shared draw list, and pointers need the event system.
@@ -83,6 +84,7 @@ public sealed class UiModule : EngineModule
         }
     }
 
+    /// <summary>Adds every canvas to the frame's draw list over the world.</summary>
     protected internal override void OnDraw()
     {
         Prepare(force: true);

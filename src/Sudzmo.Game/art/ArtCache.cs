@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Art;
@@ -20,15 +21,55 @@ public static class ArtCache
     /// <summary>Whether the key has been asked for.</summary>
     public static bool Contains(string key) => entries.ContainsKey(key);
 
+    /// <summary>Pictures painted on the calling thread so far (tests tell a prepared build from a slow one by it).</summary>
+    public static int PaintedOnThisThread => paintedHere;
+
+    [ThreadStatic] static int paintedHere;
+
     /// <summary>The thing stored under a key, made by <paramref name="make"/> the first time.</summary>
     public static T Get<T>(string key, Func<T> make) where T : class
     {
         if (!entries.TryGetValue(key, out var lazy))
             lazy = entries.GetOrAdd(key, _ => new Lazy<object>(() => make(), LazyThreadSafetyMode.ExecutionAndPublication));
-        var value = lazy.Value;
+        object value;
+        try { value = lazy.Value; }
+        catch (Exception) when (!WorkerPool.IsWorkerThread)
+        {
+            // A painting that failed on a worker is not kept: the main thread paints it again itself.
+            entries.TryRemove(new KeyValuePair<string, Lazy<object>>(key, lazy));
+            lazy = entries.GetOrAdd(key, _ => new Lazy<object>(() => make(), LazyThreadSafetyMode.ExecutionAndPublication));
+            value = lazy.Value;
+        }
+        catch (Exception)
+        {
+            entries.TryRemove(new KeyValuePair<string, Lazy<object>>(key, lazy));
+            throw;
+        }
         if (value is T t) return t;
         throw new InvalidOperationException($"Art '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}");
     }
+
+    /// <summary>
+    /// Makes every picture that a static property of <paramref name="holder"/> gives (public,
+    /// static, no parameters, a sprite or a texture): how a scene's preparation names the art of a
+    /// whole collection. Between pictures a worker steps aside for the main thread's frame.
+    /// </summary>
+    public static void PaintAll(Type holder)
+    {
+        foreach (var prop in holder.GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (prop.GetIndexParameters().Length != 0) continue;
+            if (prop.PropertyType != typeof(Sprite) && prop.PropertyType != typeof(Texture2D)) continue;
+            prop.GetValue(null);
+            WorkerPool.YieldToFrame();
+        }
+    }
+
+    /// <summary>Forgets every picture (tests that compare a prepared build with one painted from nothing).</summary>
+    internal static void Clear() => entries.Clear();
+
+    /// <summary>The keys made or being made.</summary>
+    internal static ICollection<string> Keys => entries.Keys;
 
     /// <summary>A texture painted once by <paramref name="paint"/> on a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
     public static Texture2D Texture(string key, int width, int height, Action<Painter> paint) =>
@@ -48,9 +89,10 @@ public static class ArtCache
         {
             using var p = new Painter(width, height);
             paint(p);
+            paintedHere++;
             return p.ToTexture(key);
         }
-        catch (Exception e)
+        catch (Exception e) when (!WorkerPool.IsWorkerThread)
         {
             Log.Once(LogLevel.Error, "art:" + key, $"Painting art '{key}' failed ({e.GetType().Name}: {e.Message}); showing the missing-texture checker");
             return Texture2D.Missing;

@@ -71,13 +71,16 @@ public sealed class HomeScene : Behaviour
         if (music != null) music.Mute = true;
     }
 
-    // The switch "VibrationOnOff" lives in the closed settings popup; its "off" mark is its child "Off".
+    // The switch "VibrationOnOff" lives in the closed settings popup; its "off" mark is the image of
+    // its child "Off", which the settings popup switches the same way (its object stays on).
     void ShowVibrationOff(bool off)
     {
         var canvas = GameObject.Find("Canvas");
         var button = canvas == null ? null : FindDeep(canvas.Transform, "VibrationOnOff");
-        if (button == null) return;
-        button.Find("Off")?.GameObject.SetActive(off);
+        var mark = button?.Find("Off")?.GameObject;
+        if (mark == null) return;
+        mark.SetActive(true);
+        if (mark.GetComponent<Image>() is { } image) image.Enabled = off;
     }
 
     static Transform? FindDeep(Transform t, string name)

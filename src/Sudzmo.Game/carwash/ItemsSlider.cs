@@ -299,7 +299,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     bool Blocked => BlockAll != null && Alive(BlockAll) && BlockAll.BlocksRaycasts;
 
-    static bool PopupOpen => !string.IsNullOrEmpty(MenuManager.activeMenu);
+    static bool PopupOpen => !string.IsNullOrEmpty(MenuManager.activeMenu) || Menu.AnyOpen();
 
     // ---- Moving ----
 
@@ -511,7 +511,8 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         }
         else if (!Wallet.Stars.CanAfford(e.stars))
         {
-            unlockpanle?.SetActive(true);
+            if (MenuManager.instance != null && unlockpanle != null) MenuManager.instance.ShowPopUpMenu(unlockpanle);
+            else unlockpanle?.SetActive(true);
             sm?.VibrationFunction_Quorvi();
             sm?.Play_Error();
         }

@@ -14,6 +14,9 @@ public sealed class Pause : Behaviour
     /// <summary>The level manager.</summary>
     public GameManager? gameManager;
 
+    /// <summary>The pause button, put away once the win panel shows.</summary>
+    public GameObject? pauseButton;
+
     /// <summary>The scene the exit button leads to.</summary>
     public const string ExitScene = "Main_Page";
 
@@ -26,10 +29,20 @@ public sealed class Pause : Behaviour
     /// <summary>Stops game time and shows the pause menu.</summary>
     public void Pausing()
     {
+        // The win panel ends the run: there is nothing left to pause.
+        if (WinShowing) return;
         ClickSound.Play();
         Time.TimeScale = 0f;
         PauseMen?.SetActive(true);
     }
+
+    protected override void Update()
+    {
+        if (pauseButton != null && pauseButton.ActiveSelf && WinShowing) pauseButton.SetActive(false);
+    }
+
+    /// <summary>Whether the win panel shows.</summary>
+    public bool WinShowing => gameManager != null && gameManager.youWinMenu != null && gameManager.youWinMenu.ActiveInHierarchy;
 
     /// <summary>Runs game time again and hides the pause menu.</summary>
     public void Resume()

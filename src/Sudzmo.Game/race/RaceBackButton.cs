@@ -29,6 +29,7 @@ public sealed class RaceBackButton : Behaviour
         // Like the pause button, except on the lose panel: it has stopped game time itself, and a
         // resume from there would start the lost run again.
         if (gameManager != null && gameManager.IsLost) return;
+        if (pause.WinShowing) return;
         pause.Pausing();
     }
 }

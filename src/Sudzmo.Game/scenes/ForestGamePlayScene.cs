@@ -10,5 +10,8 @@ public static class ForestGamePlayScene
     public const string Name = "Forest_GamePlay";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest));
+    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest))
+    {
+        Prepare = () => RaceScene.Prepare(RaceTheme.Forest),
+    };
 }

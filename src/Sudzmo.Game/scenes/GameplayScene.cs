@@ -26,7 +26,34 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>
+    /// Paints, on a worker, what <see cref="Build"/> and the first minutes of the wash take: every
+    /// picture of the wash, the tool racks' buttons, the loading screen towards the test drive,
+    /// the particles' pictures and the chosen vehicle.
+    /// </summary>
+    public static void Prepare()
+    {
+        ArtCache.PaintAll(typeof(WashArt));
+        for (int tool = 1; tool <= 11; tool++) { _ = WashArt.ToolButton(tool); _ = WashArt.ToolIcon(tool); }
+        _ = WashArt.ShearsBlade(true);
+        _ = WashArt.ShearsBlade(false);
+        _ = WashArt.Confetti(0);
+        for (int look = 0; look < 3; look++) _ = WashArt.Foam(look);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.RoadBackdrop(false);
+        _ = FlowArt.Mascot(5);
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        _ = FlowArt.Pill(FlowArt.Green);
+        WorkerPool.YieldToFrame();
+        _ = WashParticleArt.Leaf(1);
+        _ = WashParticleArt.MudDrop;
+        _ = WashParticleArt.Sparkle;
+        int itemNo = ItemsSlider.ActiveItemNo;
+        if (itemNo >= 1 && itemNo <= VehicleModels.Count) _ = VehicleModels.Art(itemNo);
+    }
 
     const float BackdropZ = 10f;
 
@@ -188,6 +215,7 @@ public static class GameplayScene
         var home = SceneKit.Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
         home.AddComponent<Image>().Sprite = WashArt.HomeButton;
         home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+        home.AddComponent<BackKeyButton>();
 
         var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
         var meter = SceneKit.Ui("SpeedMeter", root, new Vector2(150, 150), new Vector2(10, 10), anchor: new Vector2(0, 0));

@@ -100,7 +100,8 @@ public static class HomeScreenScene
         settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
     }
 
-    // The strip of the maker's other games along the top left (filled by the promotion service later).
+    // The strip of the maker's other games along the top left. Its three buttons lead nowhere until
+    // the promotion service gives them games, so until then they (and the strip's pill) are not shown.
     static GameObject CrossPromotionStrip(Transform root)
     {
         var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
@@ -108,8 +109,13 @@ public static class HomeScreenScene
         bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
         bg.Type = ImageType.Sliced;
         SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
+        bool any = false;
         for (int i = 0; i < 3; i++)
-            Picture("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+        {
+            var promo = PictureButton("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+            any |= ShowIfBound(promo);
+        }
+        bg.Enabled = any;
         return strip;
     }
 

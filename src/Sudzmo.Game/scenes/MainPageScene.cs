@@ -10,5 +10,8 @@ public static class MainPageScene
     public const string Name = "Main_Page";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest, menu: true));
+    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest, menu: true))
+    {
+        Prepare = () => RaceScene.Prepare(RaceTheme.Forest),
+    };
 }

@@ -55,6 +55,7 @@ public static class PlaceholderScenes
         ctl.viaCurtain = viaCurtain;
         var home = PictureButton("btnHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(ctl, nameof(ComingSoonController.GoHome));
+        home.GameObject.AddComponent<BackKeyButton>();
         BlockAll(root);
     }
 }

@@ -157,6 +157,8 @@ public static class Popups
         ((RectTransform)popup.Transform).Stretch();
         var dim = popup.AddComponent<Image>();
         dim.Color = new Color(0.08f, 0.1f, 0.25f, 0.55f);
+        // NOTE: the dim is what makes a popup modal for taps and drags.
+        dim.RaycastTarget = true;
         popup.AddComponent<CanvasGroup>();
         var animator = popup.AddComponent<Animator>();
         animator.Controller = Controller;

@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
 using static Sudzmo.Game.Scenes.SceneKit;
@@ -42,6 +43,30 @@ public static class RaceScene
 
     static readonly SKColor Navy = new(0x1D, 0x2B, 0x53), Green = new(0x4C, 0xC9, 0x5A), Orange = new(0xFF, 0x9F, 0x1C),
         Blue = new(0x3A, 0x86, 0xFF), Red = new(0xFF, 0x5A, 0x5F), Yellow = new(0xFF, 0xD1, 0x3B);
+
+    /// <summary>
+    /// Paints, on a worker, every picture <see cref="Build"/> takes for a theme: the sky and the
+    /// scenery, the track, the finish, the pickups and hazards, and the race's buttons, dials and panels.
+    /// </summary>
+    public static void Prepare(RaceTheme theme)
+    {
+        ArtCache.PaintAll(typeof(RaceArt));
+        _ = RaceArt.Sky(theme);
+        for (int i = 0; i < 3; i++) { _ = RaceArt.Far(theme, i); _ = RaceArt.Tree(theme, i); WorkerPool.YieldToFrame(); }
+        _ = RaceArt.Mid(theme);
+        _ = RaceArt.Earth(theme);
+        _ = RaceArt.Band(theme);
+        _ = RaceArt.Bush(theme);
+        WorkerPool.YieldToFrame();
+        for (int i = 0; i < 4; i++) _ = RaceArt.CoinFrame(i);
+        _ = RaceArt.Star(true);
+        _ = RaceArt.Star(false);
+        _ = RaceArt.Pedal(true);
+        _ = RaceArt.Pedal(false);
+        foreach (var c in new[] { Navy, Green, Orange }) _ = RaceArt.Bar(c);
+        foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
+        RaceHazards.Prepare();
+    }
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
     public static void Build(GameEngine engine, RaceTheme theme, bool menu = false)
@@ -90,6 +115,7 @@ public static class RaceScene
 
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
+        RaceHazards.Build(engine, theme, bubble);
         var pause = new GameObject("Pause").AddComponent<Pause>();
         var back = camGo.AddComponent<RaceBackButton>();
         back.pause = pause;
@@ -105,7 +131,9 @@ public static class RaceScene
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
         var menu = canvasGo.AddComponent<RaceMenu>();
-        PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green).OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green);
+        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
     static AudioSource Source(GameObject parent, string name, string sound, bool loop, bool play)
@@ -400,6 +428,7 @@ public static class RaceScene
         var pauseBtn = Ui("PauseButton", root, new Vector2(-90, -90), new Vector2(140, 140), new Vector2(1, 1));
         pauseBtn.AddComponent<Image>().Sprite = RaceArt.PauseButton;
         pauseBtn.AddComponent<Button>().OnClick.AddListener(pause, nameof(Pause.Pausing));
+        pause.pauseButton = pauseBtn;
         pause.PauseMen = BuildPauseMenu(root, pause);
     }
 
@@ -471,9 +500,11 @@ public static class RaceScene
         var retry = PillButton(p, "retray", "Retry", new Vector2(-210, -330), new Vector2(360, 130), Orange);
         retry.OnClick.AddListener(pause, nameof(Pause.Retry));
         stars.retray = retry.GameObject;
-        // Doubling needs a rewarded video, which this build does not offer yet: the button stays hidden.
+        // Doubling the reward takes a house rewarded video.
         var dbl = PillButton(p, "doubleCoinBtn", "x2", new Vector2(420, -130), new Vector2(140, 100), Blue);
-        dbl.GameObject.SetActive(false);
+        var video = dbl.GameObject.AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 2;
+        dbl.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
         stars.doubleCoinBtn = dbl.GameObject;
         win.SetActive(false);
         return win;

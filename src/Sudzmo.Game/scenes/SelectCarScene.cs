@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
@@ -64,7 +65,6 @@ public static class SelectCarScene
         runEffect.SetActive(false);
         items.run_effect = runEffect;
         var rewardParticles = StarBurst("DailyRewardParticles", new Vector3(0, 3.6f, -1));
-        _ = rewardParticles;
         new GameObject("Tutorial").AddComponent<Tutorial>();
 
         // ---- Canvas ----
@@ -76,6 +76,7 @@ public static class SelectCarScene
         var home = PictureButton("ButtonHome", root, FlowArt.RoundButton("home", FlowArt.Orange), new Vector2(120, -110), new Vector2(160, 160), new Vector2(0, 1));
         home.OnClick.AddListener(select, nameof(SelectCar.btnBackClick));
         home.OnClick.AddListener(manager, nameof(MenuManager.LoadScene), HomeScreenScene.Name);
+        home.GameObject.AddComponent<BackKeyButton>();
 
         var pill = Ui("Stars", root, new Vector2(0, -100), new Vector2(420, 124), new Vector2(0.5f, 1));
         var pillImg = pill.AddComponent<Image>();
@@ -128,7 +129,7 @@ public static class SelectCarScene
         // Both follow the star balance; the count-up of a race's pay-out holds the top label back.
         stars.GameObject.AddComponent<BalanceLabel>();
         totalCoins.GameObject.AddComponent<BalanceLabel>();
-        items.unlockpanle = NotEnoughPanel(root);
+        items.unlockpanle = NotEnoughPanel(popUps, manager);
 
         // The wash's loading screen has its own canvas above the scene's blocker, which stays on once a wash starts.
         var loaderCanvas = Canvas("LoaderCanvas", sortingOrder: 100);
@@ -140,8 +141,13 @@ public static class SelectCarScene
         select.Loading = overlay;
         select.progressBar = bar;
 
+        var gift = PictureButton("ButtonDailyReward", root, ToyArt.Gift, new Vector2(140, 140), new Vector2(200, 200), new Vector2(0, 0));
+        Tween.RotateLocal(gift.GameObject, 8f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
+
         var block = BlockAll(root);
         select.BlockAll = block;
+        var daily = DailyRewardWindow.Build(rewardParticles.GetComponent<ParticleSystem>());
+        gift.OnClick.AddListener(daily, nameof(DailyRewardsInterface.OpenWindow));
         items.BlockAll = block;
     }
 
@@ -210,37 +216,34 @@ public static class SelectCarScene
 
     static (GameObject, Text) VideoPanel(Transform popUps, MenuManager manager, SelectCar select)
     {
-        var panel = Ui("WatchVideoPanel", popUps, Vector2.Zero, new Vector2(1000, 620));
-        var bg = panel.AddComponent<Image>();
-        bg.Sprite = FlowArt.Panel;
-        bg.Type = ImageType.Sliced;
-        Label(panel.Transform, "Title", "Free stars!", new Vector2(0, 220), new Vector2(900, 120), 88, Color.Hex("#FF4F9A"));
-        Picture("Star", panel.Transform, FlowArt.StarIcon, new Vector2(-170, 40), new Vector2(180, 180));
-        Label(panel.Transform, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
-        var total = Label(panel.Transform, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
-        var watch = PictureButton("ButtonWatch", panel.Transform, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
-        watch.OnClick.AddListener(select, nameof(SelectCar.RewarededCoins));
+        var (panel, body) = Popups.BuildPanel(popUps, "WatchVideoPanel", manager, new Vector2(1000, 620), FlowArt.Pink);
+        Label(body, "Title", "Free stars!", new Vector2(0, 220), new Vector2(900, 120), 88, Color.Hex("#FF4F9A"));
+        Picture("Star", body, FlowArt.StarIcon, new Vector2(-170, 40), new Vector2(180, 180));
+        Label(body, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
+        var total = Label(body, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
+        var watch = PictureButton("ButtonWatch", body, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
+        // The stars come from a rewarded video: the panel closes and the clip plays. The caller sits
+        // outside the panel, so the closed panel does not stop its reward reaching it.
+        var video = Ui("VideoReward", popUps.Parent ?? popUps, Vector2.Zero, Vector2.Zero).AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 1;
         watch.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
-        var close = PictureButton("ButtonClose", panel.Transform, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
+        watch.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
+        var close = PictureButton("ButtonClose", body, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
         close.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
-        panel.SetActive(false);
         return (panel, total);
     }
 
-    static GameObject NotEnoughPanel(Transform root)
+    // "Need more stars!": a popup of the manager, so nothing behind it moves while it shows.
+    static GameObject NotEnoughPanel(Transform popUps, MenuManager manager)
     {
-        var panel = Ui("UnlockPanel", root, new Vector2(0, -20), new Vector2(960, 560));
-        var bg = panel.AddComponent<Image>();
-        bg.Sprite = FlowArt.Panel;
-        bg.Type = ImageType.Sliced;
-        Picture("Lock", panel.Transform, FlowArt.Padlock, new Vector2(-300, 40), new Vector2(190, 225));
-        Label(panel.Transform, "Title", "Need more stars!", new Vector2(90, 120), new Vector2(640, 110), 70, Color.Hex("#FF9F1C"));
-        Picture("Star", panel.Transform, FlowArt.StarIcon, new Vector2(-10, -10), new Vector2(110, 110));
-        Picture("Wash", panel.Transform, FlowArt.Bubble, new Vector2(130, -10), new Vector2(110, 110));
-        Picture("Star2", panel.Transform, FlowArt.StarIcon, new Vector2(270, -10), new Vector2(110, 110));
-        var ok = PictureButton("ButtonOk", panel.Transform, FlowArt.RoundButton("next", FlowArt.Green), new Vector2(0, -190), new Vector2(170, 170));
-        ok.OnClick.AddListener(() => panel.SetActive(false));
-        panel.SetActive(false);
+        var (panel, body) = Popups.BuildPanel(popUps, "UnlockPanel", manager, new Vector2(960, 560), FlowArt.Orange);
+        Picture("Lock", body, FlowArt.Padlock, new Vector2(-300, 40), new Vector2(190, 225));
+        Label(body, "Title", "Need more stars!", new Vector2(90, 120), new Vector2(640, 110), 70, Color.Hex("#FF9F1C"));
+        Picture("Star", body, FlowArt.StarIcon, new Vector2(-10, -10), new Vector2(110, 110));
+        Picture("Wash", body, FlowArt.Bubble, new Vector2(130, -10), new Vector2(110, 110));
+        Picture("Star2", body, FlowArt.StarIcon, new Vector2(270, -10), new Vector2(110, 110));
+        var ok = PictureButton("ButtonOk", body, FlowArt.RoundButton("next", FlowArt.Green), new Vector2(0, -190), new Vector2(170, 170));
+        ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
         return panel;
     }
 

@@ -65,14 +65,39 @@ public static class ShellObjects
     public static EscapeButtonManager BuildEscapeButtonManager() =>
         new GameObject(EscapeButtonManagerName).AddComponent<EscapeButtonManager>();
 
-    /// <summary>Builds the ad facade.</summary>
-    public static AssignAdIds_CB BuildAds() => new GameObject(AdsName).AddComponent<AssignAdIds_CB>();
+    /// <summary>
+    /// Builds the ad layer's persistent object: the configuration and entry point, the start-up, both
+    /// network controllers, the rewarded-video flow, the connectivity check, the interstitial unlocks
+    /// and the test panel's placement (which never shows an ad by being switched on).
+    /// </summary>
+    public static AssignAdIds_CB BuildAds()
+    {
+        var go = new GameObject(AdsName);
+        var ids = go.AddComponent<AssignAdIds_CB>();
+        go.AddComponent<AdsInitilizer>();
+        go.AddComponent<IntiizeLovin_CB>();
+        go.AddComponent<IntitializeAdmobAds_CB>();
+        go.AddComponent<BigBannerHandler>();
+        go.AddComponent<WatchRewardedVideoAd_CB>();
+        go.AddComponent<CheckInternetConnectivity_CB>();
+        go.AddComponent<InterstitialBasedItemsUnlocking_CB>();
+        // Made switched off so it is marked as the splash's before its first switch-on.
+        var callerGo = new GameObject("AdsCaller");
+        callerGo.SetActive(false);
+        callerGo.Transform.SetParent(go.Transform, false);
+        var caller = callerGo.AddComponent<AdsCaller_CB>();
+        caller.isSplash = true;
+        callerGo.SetActive(true);
+        ids.adCaller = caller;
+        return ids;
+    }
 
     /// <summary>Builds every persistent shell object that is not alive yet.</summary>
     public static void EnsureAll()
     {
         if (SoundManager.Instance == null) BuildSoundManager();
         if (GameObject.FindObjectOfType<EscapeButtonManager>() == null) BuildEscapeButtonManager();
+        FpsOverlay.Ensure();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
     }
 }

@@ -10,5 +10,8 @@ public static class SnowGamePlayScene
     public const string Name = "Snow_GamePlay";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Winter));
+    public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Winter))
+    {
+        Prepare = () => RaceScene.Prepare(RaceTheme.Winter),
+    };
 }

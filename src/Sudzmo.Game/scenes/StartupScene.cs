@@ -11,14 +11,14 @@ using static Sudzmo.Game.Scenes.SceneKit;
 namespace Sudzmo.Game.Scenes;
 
 /// <summary>
-/// "Splash", build index 0: the start-up scene. It makes the persistent objects, counts the launch,
+/// "Startup", build index 0: the start-up scene. It makes the persistent objects, counts the launch,
 /// plays the studio logo sting on a sunny backdrop with rising bubbles, fills the splash bar and
 /// moves on to build index 1 after seven seconds.
 /// </summary>
 public static class StartupScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Splash";
+    public const string Name = "Startup";
 
     /// <summary>Seconds before the scene moves on.</summary>
     public const int SwitchSeconds = 7;
@@ -26,8 +26,16 @@ public static class StartupScene
     /// <summary>The scene definition.</summary>
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
+    /// <summary>The name of the splash screen: the logo sting once more, without the start-up's launch count, then on to build index 1.</summary>
+    public const string SplashName = "Splash";
+
+    /// <summary>The splash screen's definition (kept apart from the start-up scene at index 0).</summary>
+    public static SceneDefinition Splash { get; } = new(SplashName, engine => Build(engine, startUp: false));
+
     /// <summary>Builds the scene's objects in the running engine.</summary>
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, startUp: true);
+
+    static void Build(GameEngine engine, bool startUp)
     {
         GameArt.Init();
         // The start-up scripts run in this order: the identifier holder, the splash controller, the logo, the switch.
@@ -74,8 +82,13 @@ public static class StartupScene
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var splash = new GameObject("SplashScene").AddComponent<SplashScene>();
-        splash.splashBar = fill;
+        if (startUp)
+        {
+            var splash = new GameObject("SplashScene").AddComponent<SplashScene>();
+            splash.splashBar = fill;
+        }
+        // Only the start-up loads anything behind its bar.
+        else barBack.SetActive(false);
         var anim = stage.AddComponent<SplashAnimation>();
         anim.FacialParent = face;
         new GameObject("SceneSwitch").AddComponent<SceneSwitch>().time = SwitchSeconds;

@@ -5,14 +5,16 @@ using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
+using Sudzmo.Engine.UI;
 
 namespace Sudzmo.Game.Shell;
 
 /// <summary>
 /// The hardware back button: a stack of handler names that screens and popups push, cleared at
 /// every scene load ("ExitGame" on the home screen). A press sends the top handler by name; then
-/// the key rests for 2 s. A press while a popup is opening or closing waits for that to finish.
-/// One copy lives across scene loads; a later copy removes itself.
+/// the key rests for 2 s. With nothing on the stack, a screen other than the home screen does
+/// what its home or back button (<see cref="BackKeyButton"/>) does. A press while a popup animates
+/// is handled at once. One copy lives across scene loads; a later copy removes itself.
 /// </summary>
 public sealed class EscapeButtonManager : Behaviour
 {
@@ -24,9 +26,6 @@ public sealed class EscapeButtonManager : Behaviour
 
     /// <summary>Whether the back key is resting after a press.</summary>
     public bool bDisableEsc;
-
-    /// <summary>A press that waits for a popup animation to end.</summary>
-    [NonSerialized] public bool pendingPress;
 
     [NonSerialized] Action<Scene, LoadSceneMode>? onLoaded;
     static readonly WaitForSecondsRealtime rest = new(2f);
@@ -63,20 +62,29 @@ public sealed class EscapeButtonManager : Behaviour
     {
         EscapeButonFunctionStack.Clear();
         bDisableEsc = false;
-        pendingPress = false;
         StopAllCoroutines();
         if (scene?.Name == "MainScene") EscapeButonFunctionStack.Push("ExitGame");
     }
 
     protected override void Update()
     {
-        if (GameInput.BackPressed && !bDisableEsc && EscapeButonFunctionStack.Count > 0) pendingPress = true;
-        if (!pendingPress) return;
-        // A popup that is opening or closing finishes first; the press is handled right after.
-        if (Menu.AnyAnimating()) return;
-        pendingPress = false;
-        if (bDisableEsc || EscapeButonFunctionStack.Count == 0) return;
-        HandlePress();
+        if (!GameInput.BackPressed || bDisableEsc) return;
+        if (EscapeButonFunctionStack.Count > 0) HandlePress();
+        else PressScreenBack();
+    }
+
+    // An empty stack: the screen's own home or back button, as a tap on it would (not while the
+    // scene's blocker swallows taps, such as during the curtain).
+    void PressScreenBack()
+    {
+        var button = BackKeyButton.Current();
+        if (button == null) return;
+        var block = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+        if (block != null && block.BlocksRaycasts) return;
+        Log.Info("Escape stack empty, pressing " + button.GameObject.Name);
+        bDisableEsc = true;
+        button.Press();
+        StartCoroutine(DisableEsc());
     }
 
     /// <summary>Handles one back press now: sends the top entry to its receiver and rests the key for 2 s.</summary>

@@ -1,4 +1,5 @@
 using Sudzmo.Engine.Anim;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 
@@ -90,16 +91,43 @@ public sealed class Menu : Behaviour
         if (go != null && go.ActiveSelf) go.SetActive(false);
     }
 
-    /// <summary>Whether any popup of the loaded scenes is opening or closing.</summary>
-    public static bool AnyAnimating()
+    // The panels that are switched on, so the questions below cost nothing per frame.
+    static readonly List<Menu> shown = new();
+
+    /// <summary>Whether a popup is open, opening or closing: nothing behind it may react.</summary>
+    public static bool AnyOpen()
     {
-        foreach (var m in GameObject.FindObjectsOfType<Menu>())
-            if (m.IsAnimating) return true;
+        for (int i = shown.Count - 1; i >= 0; i--)
+            if (Live(i) && (shown[i].IsOpen || shown[i].IsAnimating)) return true;
         return false;
     }
 
+    /// <summary>Whether any popup is opening or closing.</summary>
+    public static bool AnyAnimating()
+    {
+        for (int i = shown.Count - 1; i >= 0; i--)
+            if (Live(i) && shown[i].IsAnimating) return true;
+        return false;
+    }
+
+    // Only the running engine's panels count; a destroyed one is dropped.
+    static bool Live(int i)
+    {
+        var m = shown[i];
+        if (!m.IsAttached || m.IsDestroyed) { shown.RemoveAt(i); return false; }
+        return m.Engine == GameEngine.Current && m.GameObject.ActiveInHierarchy;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!shown.Contains(this)) shown.Add(this);
+    }
+
+    protected override void OnDestroy() => shown.Remove(this);
+
     protected override void OnDisable()
     {
+        shown.Remove(this);
         // A panel switched off mid-animation (a scene change, a parent hidden) must not keep input blocked.
         if (IsAnimating) { IsAnimating = false; SetBlock(false); }
     }

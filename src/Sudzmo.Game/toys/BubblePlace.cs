@@ -55,7 +55,11 @@ public sealed class BubblePlace : Behaviour
         if (target.Length == 0) return;
         if (GetComponent<Button>() is { Interactable: false }) return;
         SoundManager.Instance?.Play_ButtonClick();
-        if (target == DailyRewardPlace) target = DailyRewardScene;
+        if (target == DailyRewardPlace)
+        {
+            Carwash.DailyRewardsInterface.openOnArrival = true;
+            target = DailyRewardScene;
+        }
         if (!Engine.Scenes.LoadScene(target)) Log.Warning("Bubble place '" + target + "' is not in the build list");
     }
 

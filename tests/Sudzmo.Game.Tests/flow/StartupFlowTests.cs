@@ -154,7 +154,8 @@ public sealed class StartupFlowTests : IDisposable
         Transform? Deep(Transform t) { foreach (var c in t.Children) { if (c.GameObject.Name == "VibrationOnOff") return c; if (Deep(c) is { } d) return d; } return null; }
         var button = Deep(popup)!;
         Assert.True(button.GameObject.ActiveSelf);
-        Assert.Equal(shown, button.Find("Off")!.GameObject.ActiveSelf);
+        var off = button.Find("Off")!.GameObject;
+        Assert.Equal(shown, off.ActiveSelf && off.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

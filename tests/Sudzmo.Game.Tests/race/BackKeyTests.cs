@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Game.Shell;
 
@@ -70,5 +71,24 @@ public sealed class BackKeyTests
         run.Tick(3);
         Assert.Equal(["btnPauseClick"], EscapeButtonManager.EscapeButonFunctionStack.ToArray());
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Once_the_win_panel_shows_neither_the_pause_button_nor_the_back_key_pauses()
+    {
+        using var run = new RaceRun();
+        run.PlaceAt(603f);
+        run.Tick(2);
+        run.Press("Canvas/GasPedal");
+        run.Until(() => run.Manager.IsFinish, 10f);
+        run.Until(() => GameObject.Find("Canvas/YouWin") is { ActiveInHierarchy: true }, 6f);
+        run.Tick(2);
+        Assert.False(GameObject.Find("Canvas/PauseButton")?.ActiveInHierarchy ?? false);
+        run.Pause.Pausing();
+        Back(run);
+        run.Seconds(0.5f);
+        Assert.False(run.Pause.PauseMen!.ActiveSelf);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.True(GameObject.Find("Canvas/YouWin")!.ActiveInHierarchy);
     }
 }

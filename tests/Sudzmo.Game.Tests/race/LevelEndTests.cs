@@ -124,7 +124,7 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void Pause_stops_game_time_and_a_pause_on_the_win_panel_does_not_pay_twice()
+    public void Pause_stops_game_time_and_a_retry_from_the_win_panel_does_not_pay_twice()
     {
         using var run = new RaceRun(collectedStars: 10);
         PlayerPrefs.SetInt("coins", 0);
@@ -158,9 +158,10 @@ public sealed class LevelEndTests
         Assert.True(Active("Canvas/YouWin"));
         Assert.Equal(22, Star_Controller.totalCoinInt);
 
-        // Paused on the win panel, then retry from the pause menu, then next: paid once in all.
-        run.Tap("Canvas/PauseButton");
-        run.Tap("Canvas/PauseMenu/Panel/Retry");
+        // The win panel cannot be paused; its retry, then next: paid once in all.
+        Assert.False(Active("Canvas/PauseButton"));
+        run.Seconds(5.5f);
+        run.Tap("Canvas/YouWin/Panel/retray");
         Assert.Equal(22, PlayerPrefs.GetInt("coins"));
         run.Tick(2);
         BubbleLoad.instance!.LoadSelectionScene();
@@ -173,6 +174,11 @@ public sealed class LevelEndTests
         using var run = new RaceRun(collectedStars: 18);
         PlayerPrefs.SetInt("coins", 5);
         Win(run);
+        // From the pause menu of the next run, before its finish.
+        run.Pause.Retry();
+        run.Tick(3);
+        PlayerPrefs.SetInt("coins", 5);
+        run.Seconds(0.5f);
         run.Tap("Canvas/PauseButton");
         Assert.Equal(0f, run.Engine.Time.TimeScale);
         run.Tap("Canvas/PauseMenu/Panel/Exit");

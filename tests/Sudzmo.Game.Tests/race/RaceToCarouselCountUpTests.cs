@@ -82,8 +82,7 @@ public sealed class RaceToCarouselCountUpTests
         Win(run);
         if (retry)
         {
-            run.Tap("Canvas/PauseButton");
-            run.Tap("Canvas/PauseMenu/Panel/Retry");
+            run.Tap("Canvas/YouWin/Panel/retray");
             run.Tick(3);
             Win(run);
         }

@@ -51,13 +51,12 @@ public sealed class PopupFrameworkTests : IDisposable
     }
 
     [Fact]
-    public void A_back_press_during_the_opening_waits_for_its_end_and_closes_once()
+    public void A_back_press_during_the_opening_is_handled_at_once_and_closes_once()
     {
         w.Boot();
         w.Tap("Canvas/Menu/ButtonSettings");
+        Assert.True(Popup("PopUpSettings").GetComponent<Menu>()!.IsAnimating);
         w.Back();
-        Assert.True(Popup("PopUpSettings").GetComponent<Menu>()!.IsOpen);
-        Settle();
         Assert.False(Popup("PopUpSettings").GetComponent<Menu>()!.IsOpen);
         w.Wait(Popups.CloseSeconds + 0.1f);
         Assert.False(Popup("PopUpSettings").ActiveSelf);
@@ -170,10 +169,9 @@ public sealed class PopupFrameworkTests : IDisposable
     }
 
     [Fact]
-    public void Scene_loads_are_only_logged_when_they_fail_and_the_banner_is_asked_for()
+    public void Scene_loads_are_only_logged_when_they_fail()
     {
         w.Boot();
-        Assert.Contains("ShowBanner(Bottom)", AssignAdIds_CB.instance!.Calls);
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

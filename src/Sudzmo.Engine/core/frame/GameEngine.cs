@@ -137,6 +137,14 @@ public sealed partial class GameEngine : IDisposable
     public void Tick(float realSeconds)
     {
         if (disposed) throw new ObjectDisposedException(nameof(GameEngine));
+        // Background workers on a small machine wait while the frame runs.
+        WorkerPool.FrameBegins();
+        try { RunFrame(realSeconds); }
+        finally { WorkerPool.FrameEnds(); }
+    }
+
+    void RunFrame(float realSeconds)
+    {
         current = this;
         var t = Time;
 

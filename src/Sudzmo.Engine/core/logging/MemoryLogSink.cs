@@ -23,5 +23,6 @@ public sealed class MemoryLogSink : ILogSink
     /// <summary>Forgets every line.</summary>
     public void Clear() { lock (entries) entries.Clear(); }
 
+    /// <summary>Keeps the line in memory.</summary>
     public void Write(in LogEntry entry) { lock (entries) entries.Add(entry); }
 }

@@ -58,7 +58,9 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     /// <summary>Every channel, alpha included, scaled by k.</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+    /// <summary>Whether two colours have equal channels.</summary>
     public static bool operator ==(Color a, Color b) => a.Equals(b);
+    /// <summary>Whether two colours differ in any channel.</summary>
     public static bool operator !=(Color a, Color b) => !a.Equals(b);
 
     /// <summary>The colour as packed 0xAABBGGRR bytes (RGBA in memory order).</summary>
@@ -70,7 +72,10 @@ public struct Color : IEquatable<Color>
 
     /// <summary>Whether all four channels are equal.</summary>
     public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
+    /// <summary>Whether the object is a colour with equal channels.</summary>
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
+    /// <summary>A hash of the four channels.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+    /// <summary>The channels as "RGBA(r, g, b, a)", for logs and dumps.</summary>
     public override readonly string ToString() => FormattableString.Invariant($"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

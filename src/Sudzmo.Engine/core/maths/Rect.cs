@@ -47,9 +47,14 @@ public struct Rect : IEquatable<Rect>
 
     /// <summary>Whether position and size are equal.</summary>
     public readonly bool Equals(Rect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
+    /// <summary>Whether the object is a rectangle with the same position and size.</summary>
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
+    /// <summary>A hash of the position and size.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
+    /// <summary>Whether two rectangles have the same position and size.</summary>
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
+    /// <summary>Whether two rectangles differ in position or size.</summary>
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
+    /// <summary>The position and size as "Rect(x, y, w, h)", for logs and dumps.</summary>
     public override readonly string ToString() => FormattableString.Invariant($"Rect({X}, {Y}, {Width}, {Height})");
 }

@@ -64,5 +64,6 @@ public sealed class MethodBinding
         return call;
     }
 
+    /// <summary>The target type and method name, for logs.</summary>
     public override string ToString() => $"{Target?.GetType().Name ?? "null"}.{Method}";
 }

@@ -48,13 +48,21 @@ public abstract partial class Behaviour : Component
     /// <summary>The engine this behaviour runs in.</summary>
     public GameEngine Engine => GameObject.Engine;
 
+    /// <summary>Called once when the behaviour first becomes active, before OnEnable.</summary>
     protected virtual void Awake() { }
+    /// <summary>Called each time the behaviour becomes enabled and active.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Called each time the behaviour is disabled, its object switched off or destroyed.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Called once, before the first Update the behaviour gets.</summary>
     protected virtual void Start() { }
+    /// <summary>Called on every fixed step (0.02 s of game time), before the physics step.</summary>
     protected virtual void FixedUpdate() { }
+    /// <summary>Called once a frame.</summary>
     protected virtual void Update() { }
+    /// <summary>Called once a frame after every Update, routine and tween.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Called once when the behaviour or its object is destroyed.</summary>
     protected virtual void OnDestroy() { }
 
     /// <summary>The application was paused (true) or resumed (false).</summary>

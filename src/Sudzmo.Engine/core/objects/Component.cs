@@ -63,5 +63,6 @@ public abstract class Component
     /// <summary>Whether a component is alive: not null and not destroyed.</summary>
     public static bool Alive(Component? c) => c != null && !c.IsDestroyed;
 
+    /// <summary>The type and the object path, for logs.</summary>
     public override string ToString() => gameObject == null ? GetType().Name : $"{GetType().Name} on {gameObject.Path}";
 }

@@ -224,6 +224,7 @@ public sealed partial class GameObject
 
     static Exception Unwrap(Exception e) => e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
 
+    /// <summary>The object path, for logs.</summary>
     public override string ToString() => $"GameObject({Path})";
 
     /// <summary>Whether an object is alive: not null and not destroyed.</summary>

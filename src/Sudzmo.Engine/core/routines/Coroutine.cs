@@ -17,9 +17,14 @@ public readonly struct Coroutine : IEquatable<Coroutine>
     /// <summary>Whether this handle ever named a routine.</summary>
     public bool IsValid => routine != null;
 
+    /// <summary>Whether both handles name the same run of the same routine.</summary>
     public bool Equals(Coroutine o) => routine == o.routine && generation == o.generation;
+    /// <summary>Whether the object is a handle to the same run of the same routine.</summary>
     public override bool Equals(object? obj) => obj is Coroutine c && Equals(c);
+    /// <summary>A hash of the routine and its run.</summary>
     public override int GetHashCode() => HashCode.Combine(routine, generation);
+    /// <summary>Whether both handles name the same run of the same routine.</summary>
     public static bool operator ==(Coroutine a, Coroutine b) => a.Equals(b);
+    /// <summary>Whether the handles name different routines or runs.</summary>
     public static bool operator !=(Coroutine a, Coroutine b) => !a.Equals(b);
 }

@@ -8,5 +8,6 @@ public sealed class WaitUntil : CustomYieldInstruction
     /// <summary>Waits until the condition returns true.</summary>
     public WaitUntil(Func<bool> condition) => this.condition = condition;
 
+    /// <summary>True until the condition holds.</summary>
     public override bool KeepWaiting => !condition();
 }

@@ -8,5 +8,6 @@ public sealed class WaitWhile : CustomYieldInstruction
     /// <summary>Waits while the condition returns true.</summary>
     public WaitWhile(Func<bool> condition) => this.condition = condition;
 
+    /// <summary>True while the condition holds.</summary>
     public override bool KeepWaiting => condition();
 }

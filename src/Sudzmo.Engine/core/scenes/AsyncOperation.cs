@@ -27,5 +27,6 @@ public sealed class AsyncOperation : CustomYieldInstruction
         Completed?.Invoke(this);
     }
 
+    /// <summary>True until the load is done.</summary>
     public override bool KeepWaiting => !IsDone;
 }

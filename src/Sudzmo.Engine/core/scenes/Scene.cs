@@ -34,5 +34,6 @@ public sealed class Scene
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
     }
 
+    /// <summary>The name and build index, for logs.</summary>
     public override string ToString() => $"Scene({Name}, {BuildIndex})";
 }

@@ -6,8 +6,9 @@ namespace Sudzmo.Engine.Core.Scenes;
 
 /// <summary>
 /// The build list and the loaded scenes. A direct load completes at the end of the frame; an
-/// asynchronous one rises to 0.9 over a few frames and waits for activation. Unknown names and
-/// indices are logged and leave the current scene running.
+/// asynchronous one rises to 0.9 over a few frames and waits for activation, while the scene's
+/// preparation (its pictures and sounds) runs on a worker. Unknown names and indices are logged
+/// and leave the current scene running.
 /// </summary>
 public sealed class SceneManager
 {
@@ -23,6 +24,7 @@ public sealed class SceneManager
     Scene? active;
     Scene? building;
     readonly List<PendingLoad> pending = new();
+    readonly Dictionary<string, ScenePreparation> preparations = new(StringComparer.Ordinal);
 
     sealed class PendingLoad
     {
@@ -49,27 +51,21 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
 
     /// <summary>Replaces the build list.</summary>
-    public void SetBuildList(IEnumerable<SceneDefinition> scenes)
-    {
-        buildList.Clear();
-        foreach (var s in scenes)
-        {
-            if (buildList.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
-            buildList.Add(s);
-        }
-    }
+    public void SetBuildList(IEnumerable<SceneDefinition> scenes) => Replace(buildList, scenes);
 
     /// <summary>Scenes loadable by name that are not in the build list (build index -1), such as a showcase.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes => extraScenes;
 
     /// <summary>Replaces the scenes loadable by name outside the build list.</summary>
-    public void SetExtraScenes(IEnumerable<SceneDefinition> scenes)
+    public void SetExtraScenes(IEnumerable<SceneDefinition> scenes) => Replace(extraScenes, scenes);
+
+    static void Replace(List<SceneDefinition> list, IEnumerable<SceneDefinition> scenes)
     {
-        extraScenes.Clear();
+        list.Clear();
         foreach (var s in scenes)
         {
-            if (extraScenes.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
-            extraScenes.Add(s);
+            if (list.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
+            list.Add(s);
         }
     }
 
@@ -137,15 +133,59 @@ public sealed class SceneManager
     public AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new AsyncOperation();
-        if (Extra(name) is { } extra) return QueueExtra(extra, mode, op) ? op : null;
-        return Queue(IndexOf(name), name, mode, op) ? op : null;
+        bool queued = Extra(name) is { } extra ? QueueExtra(extra, mode, op) : Queue(IndexOf(name), name, mode, op);
+        if (!queued) return null;
+        StartPreparation(pending[^1].Definition);
+        return op;
     }
 
     /// <summary>Starts an asynchronous load by index; null for an index outside the list.</summary>
     public AsyncOperation? LoadSceneAsync(int index, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var op = new AsyncOperation();
-        return Queue(index, "#" + index, mode, op) ? op : null;
+        if (!Queue(index, "#" + index, mode, op)) return null;
+        StartPreparation(pending[^1].Definition);
+        return op;
+    }
+
+    /// <summary>
+    /// Starts preparing a scene on a worker ahead of a load (the likely next scene, while this one
+    /// is idle); a preparation of it still running is reused. False for an unknown name.
+    /// </summary>
+    public bool Prepare(string name)
+    {
+        int index = IndexOf(name);
+        var def = index >= 0 ? buildList[index] : extraScenes.Find(s => s.Name == name);
+        if (def == null) return false;
+        StartPreparation(def);
+        return true;
+    }
+
+    /// <summary>Whether the scene has no preparation, or its last one has finished without failing.</summary>
+    public bool IsPrepared(string name)
+    {
+        int index = IndexOf(name);
+        var def = index >= 0 ? buildList[index] : extraScenes.Find(s => s.Name == name);
+        if (def?.Prepare == null) return def != null;
+        return preparations.TryGetValue(name, out var p) && p.Definition == def && p.IsFinished && p.Failure == null;
+    }
+
+    void StartPreparation(SceneDefinition def)
+    {
+        if (def.Prepare == null) return;
+        if (preparations.TryGetValue(def.Name, out var running) && running.Definition == def && !running.IsFinished) return;
+        if (running != null) ReportFailure(running);
+        var p = new ScenePreparation(def);
+        preparations[def.Name] = p;
+        p.Start();
+    }
+
+    // A failed preparation costs only time: the build makes whatever is missing itself.
+    static void ReportFailure(ScenePreparation p)
+    {
+        if (!p.IsFinished || p.Failure == null || p.Reported) return;
+        p.Reported = true;
+        Log.Error($"Preparing scene '{p.Definition.Name}' failed ({p.Failure.GetType().Name}: {p.Failure.Message}); it is built without the preparation");
     }
 
     /// <summary>Reloads the active scene.</summary>
@@ -223,6 +263,7 @@ public sealed class SceneManager
 
     void Activate(SceneDefinition def, int index, LoadSceneMode mode)
     {
+        if (preparations.TryGetValue(def.Name, out var prep)) ReportFailure(prep);
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in loaded.ToArray())
