@@ -62,6 +62,8 @@ public sealed class RaceBench : IBenchSuite
         var (baseMs, _, _) = Frames(engine, mixer, audio, frames);
 
         if (!GameBoot.Start(engine, ForestGamePlayScene.Name)) throw new InvalidOperationException("no race scene");
+        // The steady drive, without the pickups and hazards: those are events, timed by the hazards suite.
+        GameObject.Find("Hazards")?.SetActive(false);
         for (int i = 0; i < 30; i++) engine.Tick(Frame);
         var car = MultiPlayer_Controller.instance!.playerCar!;
         car.HoriTemp = 1f;

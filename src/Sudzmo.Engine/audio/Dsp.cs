@@ -102,7 +102,7 @@ public static class Dsp
         frames = Math.Min(frames, total);
         for (int f = 0; f < frames; f++)
         {
-            float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * f / frames);
+            float g = CosineRamp(f, frames);
             for (int c = 0; c < channels; c++) buffer[f * channels + c] *= g;
         }
     }
@@ -114,11 +114,14 @@ public static class Dsp
         frames = Math.Min(frames, total);
         for (int f = 0; f < frames; f++)
         {
-            float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * f / frames);
+            float g = CosineRamp(f, frames);
             int frame = total - 1 - f;
             for (int c = 0; c < channels; c++) buffer[frame * channels + c] *= g;
         }
     }
+
+    // Gain 0 at frame 0 rising to 1 at frame n, on half a cosine: no click at either end.
+    static float CosineRamp(int f, int n) => 0.5f - 0.5f * MathF.Cos(MathF.PI * f / n);
 
     /// <summary>
     /// Makes a loop that repeats without a seam: the last <paramref name="crossfadeFrames"/> frames

@@ -101,6 +101,13 @@ public sealed class InputState : EngineModule
         applying.Clear();
     }
 
+    // A held touch moves to a new position; several moves in one frame add up to the frame's delta.
+    void FollowTouch(int id, Vector2 position)
+    {
+        touches[id].DeltaPosition += position - touches[id].Position;
+        touches[id].Position = position;
+    }
+
     void Apply(InputEvent e)
     {
         // A backend's bad event (unknown key, non-finite point) is dropped, never allowed to stop the frame.
@@ -121,8 +128,7 @@ public sealed class InputState : EngineModule
             case InputEventKind.PointerMove:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     if (touches[id].Phase != TouchPhase.Began) touches[id].Phase = TouchPhase.Moved;
                 }
                 if (id == 0) MousePosition = e.Position;
@@ -130,8 +136,7 @@ public sealed class InputState : EngineModule
             case InputEventKind.PointerUp:
                 if (pointerHeld[id])
                 {
-                    touches[id].DeltaPosition += e.Position - touches[id].Position;
-                    touches[id].Position = e.Position;
+                    FollowTouch(id, e.Position);
                     touches[id].Phase = TouchPhase.Ended;
                 }
                 pointerUpThisFrame[id] = true;

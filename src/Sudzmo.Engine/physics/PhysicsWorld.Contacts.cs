@@ -21,6 +21,16 @@ public sealed partial class PhysicsWorld
         public readonly List<Contact> Contacts = new(2);
         public readonly List<bool> AIsFixtureA = new(2);
 
+        /// <summary>Marks the pair seen in a step and notes its bodies then; false when it was already seen in that step.</summary>
+        public bool See(int step)
+        {
+            if (SeenStep == step) return false;
+            SeenStep = step;
+            BodyA = A.attached;
+            BodyB = B.attached;
+            return true;
+        }
+
         public override void Release()
         {
             A = B = null!;
@@ -70,11 +80,8 @@ public sealed partial class PhysicsWorld
             // Pairs nobody listens to are not tracked (an existing one then ends with an exit to no one).
             if (((ca.stepListeners | cb.stepListeners) & ListenerCache.AnyCollision) == 0) continue;
             var pair = GetPair(ca, cb, false);
-            if (pair.SeenStep != step)
+            if (pair.See(step))
             {
-                pair.SeenStep = step;
-                pair.BodyA = pair.A.attached;
-                pair.BodyB = pair.B.attached;
                 pair.Contacts.Clear();
                 pair.AIsFixtureA.Clear();
             }
@@ -115,12 +122,7 @@ public sealed partial class PhysicsWorld
         other.body.GetTransform(out ATransform xf);
         if (!ShapeOverlap.Test(ft.Shape, ref queryTriggerXf, f.Shape, ref xf)) return true;
         var pair = GetPair(t, other, true);
-        if (pair.SeenStep != StepCount)
-        {
-            pair.SeenStep = StepCount;
-            pair.BodyA = pair.A.attached;
-            pair.BodyB = pair.B.attached;
-        }
+        pair.See(StepCount);
         return true;
     }
 

@@ -178,6 +178,12 @@ public sealed class EventSystem : EngineModule
         return p;
     }
 
+    static void MoveTo(PointerEventData p, Vector2 pos)
+    {
+        p.Delta = pos - p.Position;
+        p.Position = pos;
+    }
+
     RaycastResult CastFront(PointerEventData p)
     {
         RaycastAll(p.Position, hits);
@@ -186,16 +192,22 @@ public sealed class EventSystem : EngineModule
         return front;
     }
 
+    // The hover follows the pointer to whatever is now in front.
+    RaycastResult CastAndHover(PointerEventData p)
+    {
+        var front = CastFront(p);
+        UpdateHover(p, front.GameObject);
+        return front;
+    }
+
     void Press(int id, Vector2 pos)
     {
         var p = Pointer(id, pos);
         if (p.IsPressed) Release(id, p.Position);
-        p.Delta = pos - p.Position;
-        p.Position = pos;
+        MoveTo(p, pos);
         p.PressPosition = pos;
-        var front = CastFront(p);
+        var front = CastAndHover(p);
         var go = front.GameObject;
-        UpdateHover(p, go);
         p.PointerPressRaycast = front;
         p.IsPressed = true;
         p.Dragging = false;
@@ -222,12 +234,10 @@ public sealed class EventSystem : EngineModule
     void Move(int id, Vector2 pos)
     {
         var p = Pointer(id, pos);
-        p.Delta = pos - p.Position;
-        p.Position = pos;
+        MoveTo(p, pos);
         // Touches exist only while pressed; the mouse hovers.
         if (!p.IsPressed && id != 0) return;
-        var front = CastFront(p);
-        UpdateHover(p, front.GameObject);
+        CastAndHover(p);
         if (p.IsPressed) ProcessDrag(p);
     }
 
@@ -235,10 +245,8 @@ public sealed class EventSystem : EngineModule
     {
         var p = Pointer(id, pos);
         if (!p.IsPressed) { Move(id, pos); return; }
-        p.Delta = pos - p.Position;
-        p.Position = pos;
-        var front = CastFront(p);
-        UpdateHover(p, front.GameObject);
+        MoveTo(p, pos);
+        var front = CastAndHover(p);
         ProcessDrag(p);
         var go = front.GameObject;
         if (p.PointerPress != null) Execute(p.PointerPress, Call.Up, p);

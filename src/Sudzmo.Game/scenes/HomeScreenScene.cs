@@ -24,7 +24,21 @@ public static class HomeScreenScene
     public const string Name = "MainScene";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the title, the vehicle on show and the screen's buttons and backdrops.</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.HomeBackdrop;
+        _ = HomeCar;
+        _ = FlowArt.LogoWord("Sudzmo", FlowArt.Yellow);
+        _ = FlowArt.LogoWord("Car Wash", FlowArt.Pink, 760);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        FlowArt.PaintAll();
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
@@ -103,7 +117,8 @@ public static class HomeScreenScene
         settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
     }
 
-    // The strip of the maker's other games along the top left (filled by the promotion service later).
+    // The strip of the maker's other games along the top left. Its three buttons lead nowhere until
+    // the promotion service gives them games, so until then they (and the strip's pill) are not shown.
     static GameObject CrossPromotionStrip(Transform root)
     {
         var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
@@ -111,8 +126,13 @@ public static class HomeScreenScene
         bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
         bg.Type = ImageType.Sliced;
         SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
+        bool any = false;
         for (int i = 0; i < 3; i++)
-            Picture("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+        {
+            var promo = PictureButton("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
+            any |= ShowIfBound(promo);
+        }
+        bg.Enabled = any;
         return strip;
     }
 

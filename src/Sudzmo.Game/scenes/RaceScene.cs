@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
 using static Sudzmo.Game.Scenes.SceneKit;
@@ -45,7 +46,7 @@ public static class RaceScene
 
     /// <summary>
     /// Paints, on a worker, every picture <see cref="Build"/> takes for a theme: the sky and the
-    /// scenery, the track, the finish and the race's buttons, dials and panels.
+    /// scenery, the track, the finish, the pickups and hazards, and the race's buttons, dials and panels.
     /// </summary>
     public static void Prepare(RaceTheme theme)
     {
@@ -64,6 +65,7 @@ public static class RaceScene
         _ = RaceArt.Pedal(false);
         foreach (var c in new[] { Navy, Green, Orange }) _ = RaceArt.Bar(c);
         foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
+        RaceHazards.Prepare();
     }
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
@@ -113,6 +115,7 @@ public static class RaceScene
 
         var bubble = new GameObject("BubbleLoad").AddComponent<BubbleLoad>();
         bubble.AudioSource = music;
+        RaceHazards.Build(engine, theme, bubble);
         var pause = new GameObject("Pause").AddComponent<Pause>();
         var back = camGo.AddComponent<RaceBackButton>();
         back.pause = pause;
@@ -497,9 +500,11 @@ public static class RaceScene
         var retry = PillButton(p, "retray", "Retry", new Vector2(-210, -330), new Vector2(360, 130), Orange);
         retry.OnClick.AddListener(pause, nameof(Pause.Retry));
         stars.retray = retry.GameObject;
-        // Doubling needs a rewarded video, which this build does not offer yet: the button stays hidden.
+        // Doubling the reward takes a house rewarded video.
         var dbl = PillButton(p, "doubleCoinBtn", "x2", new Vector2(420, -130), new Vector2(140, 100), Blue);
-        dbl.GameObject.SetActive(false);
+        var video = dbl.GameObject.AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 2;
+        dbl.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
         stars.doubleCoinBtn = dbl.GameObject;
         win.SetActive(false);
         return win;

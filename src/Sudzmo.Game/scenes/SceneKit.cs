@@ -143,6 +143,23 @@ public static class SceneKit
         return b;
     }
 
+    /// <summary>
+    /// Whether buttons that lead nowhere yet are shown anyway (off: a child never meets a button
+    /// that does nothing). Turn it on to see where the coming features' buttons will sit.
+    /// </summary>
+    public static bool ShowButtonsWithoutDestination;
+
+    /// <summary>
+    /// Shows a button only once something is bound to its click (or while
+    /// <see cref="ShowButtonsWithoutDestination"/> is on); call it after binding. True when shown.
+    /// </summary>
+    public static bool ShowIfBound(Button button)
+    {
+        bool show = button.OnClick.Count > 0 || ShowButtonsWithoutDestination;
+        button.GameObject.SetActive(show);
+        return show;
+    }
+
     /// <summary>The scene's full-screen, transparent input blocker "BlockAll", drawn above the scene's widgets (build it last); it starts letting touches through.</summary>
     public static CanvasGroup BlockAll(Transform canvas)
     {

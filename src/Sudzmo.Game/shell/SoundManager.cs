@@ -88,6 +88,16 @@ public sealed class SoundManager : Behaviour, IInspectable
     /// <summary>The click of a button.</summary>
     public void Play_ButtonClick() => PlayIfOn(ButtonClick);
 
+    /// <summary>The soft pop every button gives the moment it is pressed (its click, if any, comes with the action).</summary>
+    public void Play_ButtonPress()
+    {
+        if (ButtonClick == null || soundOn != 1) return;
+        pressClip ??= Art.Sounds.Get(Art.SoundNames.Pop);
+        if (pressClip != null) ButtonClick.PlayOneShot(pressClip, 0.55f);
+    }
+
+    [NonSerialized] AudioClip? pressClip;
+
     /// <summary>The "bonk" of a wrong move.</summary>
     public void Play_Error() => PlayIfOn(Error);
 

@@ -1,3 +1,4 @@
+using Sudzmo.Engine.Core.Objects;
 
 namespace Sudzmo.Game.Tests.Race;
 
@@ -9,7 +10,8 @@ public sealed class RaceAllocationTests
     {
         using var run = new RaceRun();
         // Camera, drifting backdrop, clouds, bushes, scrolling hills, distance counter, fuel
-        // loop, ground probe, drive law, engine pitch and the interface all run every frame.
+        // loop, ground probe, drive law, engine pitch and the interface all run every frame, with
+        // the first coins turning, a fuel can beating and a bubble swinging in view.
         run.Seconds(3f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         run.Tick(600);
@@ -24,6 +26,8 @@ public sealed class RaceAllocationTests
     public void A_driving_race_frame_allocates_nothing(string scene)
     {
         using var run = new RaceRun(scene);
+        // The pickups and hazards are events (a coin taken, a crate burst), not the steady drive.
+        GameObject.Find("Hazards")!.SetActive(false);
         run.Seconds(0.5f);
         run.Press("Canvas/GasPedal");
         // Up to speed first: fast enough that a thin body would need the ground sweep. The frames

@@ -51,27 +51,21 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
 
     /// <summary>Replaces the build list.</summary>
-    public void SetBuildList(IEnumerable<SceneDefinition> scenes)
-    {
-        buildList.Clear();
-        foreach (var s in scenes)
-        {
-            if (buildList.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
-            buildList.Add(s);
-        }
-    }
+    public void SetBuildList(IEnumerable<SceneDefinition> scenes) => Replace(buildList, scenes);
 
     /// <summary>Scenes loadable by name that are not in the build list (build index -1), such as a showcase.</summary>
     public IReadOnlyList<SceneDefinition> ExtraScenes => extraScenes;
 
     /// <summary>Replaces the scenes loadable by name outside the build list.</summary>
-    public void SetExtraScenes(IEnumerable<SceneDefinition> scenes)
+    public void SetExtraScenes(IEnumerable<SceneDefinition> scenes) => Replace(extraScenes, scenes);
+
+    static void Replace(List<SceneDefinition> list, IEnumerable<SceneDefinition> scenes)
     {
-        extraScenes.Clear();
+        list.Clear();
         foreach (var s in scenes)
         {
-            if (extraScenes.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
-            extraScenes.Add(s);
+            if (list.Exists(b => b.Name == s.Name)) throw new ArgumentException($"Scene '{s.Name}' is listed twice");
+            list.Add(s);
         }
     }
 
