@@ -26,7 +26,7 @@ public sealed class MainMenuButtons_CB : Behaviour
 
     protected override void Start()
     {
-        if (PlayerPrefs.GetInt("privacy", 0) != 0) return;
+        if (PlayerPrefs.GetInt(PrefKeys.Privacy, 0) != 0) return;
         GDPRPanel?.SetActive(true);
         ispanel = true;
     }
@@ -45,14 +45,14 @@ public sealed class MainMenuButtons_CB : Behaviour
         if (MenuManager.activeMenu.Length > 0) return;
         if (ispanel) { ClosePanel(); return; }
         ispanel = true;
-        if (PlayerPrefs.GetInt("rateus", 0) != 0) ExistPanel?.SetActive(true);
+        if (PlayerPrefs.GetInt(PrefKeys.RateUsSeen, 0) != 0) ExistPanel?.SetActive(true);
         else { RateUs?.SetActive(true); rateShown = true; }
     }
 
     void Closed()
     {
         // Once the rate panel has been seen and closed, the back key asks about leaving instead.
-        if (rateShown) PlayerPrefs.SetInt("rateus", 1);
+        if (rateShown) PlayerPrefs.SetInt(PrefKeys.RateUsSeen, 1);
         rateShown = false;
         ispanel = false;
     }
@@ -76,7 +76,7 @@ public sealed class MainMenuButtons_CB : Behaviour
     /// <summary>The notice was read: remembered under "privacy".</summary>
     public void CloseGDPRPanel()
     {
-        PlayerPrefs.SetInt("privacy", 1);
+        PlayerPrefs.SetInt(PrefKeys.Privacy, 1);
         GDPRPanel?.SetActive(false);
         // The notice was the panel showing, so the next back press is answered at once.
         ispanel = false;

@@ -18,14 +18,14 @@ public sealed class PopupHandler_CB : Behaviour
     protected override void Start()
     {
         showingRatePopup = false;
-        if (PlayerPrefs.GetInt("AppRate", 0) == 1) return;
-        ratePopupCount = PlayerPrefs.GetInt("ratePopupCount", 1);
+        if (PlayerPrefs.GetInt(PrefKeys.AppRate, 0) == 1) return;
+        ratePopupCount = PlayerPrefs.GetInt(PrefKeys.RatePopupCount, 1);
         if (ratePopupCount % 3 == 0)
         {
             rateUsPopUp?.SetActive(true);
             showingRatePopup = true;
         }
-        PlayerPrefs.SetInt("ratePopupCount", ratePopupCount + 1);
+        PlayerPrefs.SetInt(PrefKeys.RatePopupCount, ratePopupCount + 1);
     }
 
     /// <summary>Opens the store's web page of the game (behind the grown-ups' check) and stops the counter.</summary>
@@ -34,7 +34,7 @@ public sealed class PopupHandler_CB : Behaviour
         try
         {
             StorePage.Open();
-            PlayerPrefs.SetInt("AppRate", 1);
+            PlayerPrefs.SetInt(PrefKeys.AppRate, 1);
         }
         catch (Exception e)
         {

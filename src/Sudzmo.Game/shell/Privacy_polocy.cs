@@ -14,7 +14,7 @@ public sealed class Privacy_polocy : Behaviour
 
     protected override void OnEnable()
     {
-        if (PlayerPrefs.GetInt("privacy", 0) == 1) GameObject.SetActive(false);
+        if (PlayerPrefs.GetInt(PrefKeys.Privacy, 0) == 1) GameObject.SetActive(false);
     }
 
     /// <summary>Read for now: the menu answers again and the notice does not come back.</summary>
@@ -23,13 +23,13 @@ public sealed class Privacy_polocy : Behaviour
         SoundManager.Instance?.Play_ButtonClick();
         foreach (var b in Buttons) b?.SetActive(true);
         GameObject.SetActive(false);
-        PlayerPrefs.SetInt("privacy", 1);
+        PlayerPrefs.SetInt(PrefKeys.Privacy, 1);
     }
 
     /// <summary>As <see cref="Later"/>, and the privacy page behind the grown-ups' check.</summary>
     public void vist_website()
     {
-        PlayerPrefs.SetInt("privacy", 1);
+        PlayerPrefs.SetInt(PrefKeys.Privacy, 1);
         foreach (var b in Buttons) b?.SetActive(true);
         ParentalGate.OpenLink(website);
     }

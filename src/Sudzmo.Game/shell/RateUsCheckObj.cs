@@ -58,7 +58,7 @@ public sealed class RateUsCheckObj : Behaviour
     /// <summary>Star i (0-based) pressed: stars 0 … i light up, the others stop answering.</summary>
     public void StarClick(int i)
     {
-        PlayerPrefs.SetInt("AppRate", 1);
+        PlayerPrefs.SetInt(PrefKeys.AppRate, 1);
         SoundManager.Instance?.Play_ButtonClick();
         foreach (var b in All_StarsBtn) if (b != null) b.Interactable = false;
         for (int k = 0; k < SelectedStars_Img.Count; k++)
@@ -76,7 +76,7 @@ public sealed class RateUsCheckObj : Behaviour
     public void PostClick()
     {
         if (suggestionText != null && suggestionText.Content.Length > 0)
-            PlayerPrefs.SetString("Suggestion", SuggestionText.Clean(suggestionText.Content, suggestionText.EffectiveFont));
+            PlayerPrefs.SetString(PrefKeys.Suggestion, SuggestionText.Clean(suggestionText.Content, suggestionText.EffectiveFont));
         Close(showThanks: true);
     }
 

@@ -3,6 +3,8 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 
+using Sudzmo.Game.Shell;
+
 namespace Sudzmo.Game.Toys;
 
 /// <summary>
@@ -41,7 +43,7 @@ public sealed class SquishyballScript : Behaviour
             wobble.Squash(0.35f);
         }
         clickball = chosen;
-        PlayerPrefs.SetInt("clickball", ball);
+        PlayerPrefs.SetInt(PrefKeys.ClickBall, ball);
         // The roller carries the ball into the play scene, so it outlives this one.
         GameObject.DontDestroyOnLoad(roller);
         yield return settle;

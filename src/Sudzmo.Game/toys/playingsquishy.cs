@@ -4,6 +4,8 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;
 
+using Sudzmo.Game.Shell;
+
 namespace Sudzmo.Game.Toys;
 
 /// <summary>
@@ -50,7 +52,7 @@ public sealed class playingsquishy : Behaviour
             spawned = null;
             return;
         }
-        int n = PlayerPrefs.GetInt("SquishyBall_no", 0);
+        int n = PlayerPrefs.GetInt(PrefKeys.SquishyBallNo, 0);
         var template = Sudzmo.Engine.Core.Objects.Resources.Load<GameObject>(TemplatePath + n.ToString(CultureInfo.InvariantCulture));
         if (template == null) return;
         var go = Instantiate(template);
