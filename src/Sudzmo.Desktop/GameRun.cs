@@ -29,8 +29,11 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
 
         // Preferences come from the data folder before any game code reads them.
         if (dataDir != null) engine.Module<PreferenceModule>().Open(dataDir);
+        // The remote settings too: the ad layer reads them from its first frame.
+        GameBoot.LoadServices(options.RemoteSettingsFile, dataDir);
         backend.Attach(engine);
         if (!(boot ?? GameBoot.Start)(engine, options.Scene)) { backend.Detach(); return HostApp.ExitUsage; }
+        GameBoot.StartAds();
         if (engine.ExceptionCount > 0 && options.Strict) strictFailed = true;
 
         int ticks = 0;

@@ -43,7 +43,9 @@ internal static class HostApp
             return ExitUsage;
         }
 
-        // Sounds and pictures start in the background now, while the window opens.
+        // The store's code, the font, sounds and pictures start in the background now, while the
+        // window opens and the store is found.
+        PreferenceStore.Warm();
         GameBoot.Warm();
 
         if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())
@@ -60,6 +62,13 @@ internal static class HostApp
             return ExitUsage;
         }
 
+        // Two games on one folder would each save over the other's purchases.
+        if (!DataFolderLock.TryAcquire(dataDir, out var folderLock))
+        {
+            stderr.WriteLine($"sudzmo: the game is already running on the data folder '{dataDir}'; close it first, or start this one with another --data-dir");
+            return ExitUsage;
+        }
+        using var heldLock = folderLock;
         using var logging = EngineLogging.Setup(dataDir);
         if (o.Seed is int seed) Rng.InitState(seed);
 

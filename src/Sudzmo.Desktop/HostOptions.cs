@@ -23,6 +23,7 @@ internal sealed class HostOptions
     public bool WindowSizeSet;
     public bool Fullscreen;
     public string? Screenshot;
+    public string? RemoteSettingsFile;
 
     /// <summary>The text --help prints.</summary>
     public const string Usage = """
@@ -53,8 +54,10 @@ internal sealed class HostOptions
           --window WxH          window size (default 1280x720); with --headless, the screen size (default 1920x1080)
           --fullscreen          start fullscreen (F11 toggles)
           --screenshot FILE     write a PNG of the last frame when the run ends (window only)
+          --remote-settings FILE  read the remote settings from this JSON file instead of
+                                remote-settings.json in the data folder
 
         Exit codes: 0 normal end, 2 bad options, unknown scene, unreadable input or data folder,
-        3 an exception under --strict.
+        or the game already running on that data folder, 3 an exception under --strict.
         """;
 }

@@ -66,6 +66,7 @@ internal static class OptionParser
                 case "--window": (o.WindowWidth, o.WindowHeight) = Size(arg, Value()); o.WindowSizeSet = true; break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
+                case "--remote-settings": o.RemoteSettingsFile = NonEmpty(arg, Value()); break;
                 default:
                     throw new OptionException(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
             }

@@ -35,20 +35,44 @@ public static class GameBoot
         return engine.Scenes.LoadSceneNow(name);
     }
 
+    /// <summary>
+    /// Reads the launch's remote settings (<paramref name="remoteSettingsFile"/>, else remote-settings.json
+    /// in the data folder) and points the analytics at the data folder's analytics.jsonl.
+    /// </summary>
+    public static void LoadServices(string? remoteSettingsFile, string? dataDir)
+    {
+        Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
+        if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
+    }
+
+    /// <summary>
+    /// Starts the ad layer of this launch (the memory probe, then the house network a second later).
+    /// Hosts call it once after <see cref="Start"/>; a second call does nothing.
+    /// </summary>
+    public static void StartAds()
+    {
+        if (Ads.AssignAdIds_CB.instance?.GetComponent<Ads.AdsInitilizer>() is { } ads) ads.CallAdsNow();
+    }
+
     static int warming;
 
     /// <summary>
-    /// Starts the slow start-up work on worker threads, once per process: the sounds, the vehicles'
-    /// and screens' pictures, and compiling the code ahead. Hosts call it as early as they can so
-    /// it overlaps opening the window; <see cref="Start"/> calls it too.
+    /// Queues the slow start-up work on the background workers, once per process, in the order the
+    /// first frames need it: the font and the start-up scene's pictures, the music it plays, then
+    /// the other screens' pictures, the other sounds and compiling the code ahead. Vehicles are
+    /// painted when a screen first needs them (the carousel prepares them). Hosts call it as early
+    /// as they can so it overlaps opening the window and the store; <see cref="Start"/> calls it too.
     /// </summary>
     public static void Warm()
     {
         if (Interlocked.Exchange(ref warming, 1) != 0) return;
+        WorkerPool.Run(() => _ = Art.GameArt.Bold);
+        WorkerPool.Run(Scenes.StartupScene.Prepare);
+        _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
+        WorkerPool.Run(() => _ = Art.GameArt.Regular);
+        WorkerPool.Run(Art.FlowArt.PaintAll);
+        Art.Sounds.QueueAll();
         Prejit.Start();
-        Art.Sounds.PreloadInBackground();
-        Task.Run(Art.VehicleModels.Prewarm);
-        Task.Run(Art.FlowArt.Prewarm);
     }
 
     /// <summary>The build list's names, comma separated, for messages.</summary>

@@ -402,6 +402,19 @@ public static class WashArt
         p.RoundRect(new SKRect(6, 46, 110, 70), 10, Outlined(Steel, 4));
     });
 
+    /// <summary>The fuel nozzle's handle and trigger, the part the child holds (same canvas as <see cref="FuelNozzle"/>).</summary>
+    public static Sprite FuelHandle => S("fuel-handle", 260, 160, p =>
+    {
+        p.RoundRect(new SKRect(90, 30, 240, 90), 24, Outlined(Green, 6));
+        p.RoundRect(new SKRect(150, 80, 200, 150), 18, Outlined(new SKColor(0x44, 0x44, 0x55), 5));
+    });
+
+    /// <summary>The fuel nozzle's steel spout, which slides into the filler (same canvas as <see cref="FuelNozzle"/>).</summary>
+    public static Sprite FuelSpout => S("fuel-spout", 260, 160, p =>
+    {
+        p.RoundRect(new SKRect(6, 46, 110, 70), 10, Outlined(Steel, 4));
+    });
+
     /// <summary>The fuel pump column standing on the floor.</summary>
     public static Sprite FuelColumn => S("fuel-column", 240, 460, p =>
     {

@@ -98,8 +98,7 @@ public sealed class BubbleLoad : Behaviour
     /// <summary>The home button: an interstitial, then the same as <see cref="LoadSelectionScene"/>.</summary>
     public void Home()
     {
-        // The interstitial of the JustStatic placement belongs to the ad layer, which has no
-        // placement objects yet; the home button then leaves like the next button.
+        AssignAdIds_CB.instance?.adCaller?.CallingAdsThroughAssignIds(Adspref.JustStatic, false);
         LoadSelectionScene();
     }
 

@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
 using static Sudzmo.Game.Scenes.SceneKit;
@@ -500,9 +501,11 @@ public static class RaceScene
         var retry = PillButton(p, "retray", "Retry", new Vector2(-210, -330), new Vector2(360, 130), Orange, UiIcons.Again, "again");
         retry.OnClick.AddListener(pause, nameof(Pause.Retry));
         stars.retray = retry.GameObject;
-        // Doubling needs a rewarded video, which this build does not offer yet: the button stays hidden.
+        // Doubling the reward takes a house rewarded video.
         var dbl = PillButton(p, "doubleCoinBtn", "x2", new Vector2(420, -130), new Vector2(140, 100), Blue);
-        dbl.GameObject.SetActive(false);
+        var video = dbl.GameObject.AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 2;
+        dbl.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
         stars.doubleCoinBtn = dbl.GameObject;
         win.SetActive(false);
         return win;

@@ -8,6 +8,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
@@ -30,7 +31,27 @@ public static class SelectCarScene
     public const float PanelSpacing = 7.2f;
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>
+    /// Paints, on a worker, the vehicles (the three the carousel shows first, then the others) and
+    /// the screen's pictures.
+    /// </summary>
+    public static void Prepare()
+    {
+        int centre = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
+        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) _ = VehicleModels.Art(i);
+        FlowArt.PaintAll();
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        DailyRewardWindow.PrepareArt();
+        _ = WashArt.Hand;
+        for (int i = 1; i <= VehicleModels.Count; i++)
+        {
+            _ = VehicleModels.Art(i);
+            WorkerPool.YieldToFrame();
+        }
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
@@ -221,8 +242,12 @@ public static class SelectCarScene
         Label(body, "Bonus", "+" + SelectCar.VideoBonus, new Vector2(60, 40), new Vector2(300, 140), 110, Color.Hex("#FFD13B"));
         var total = Label(body, "TotalCoins", "0", new Vector2(0, -90), new Vector2(700, 70), 48, Ink, outline: false);
         var watch = PictureButton("ButtonWatch", body, FlowArt.RoundButton("video", FlowArt.Green), new Vector2(-120, -210), new Vector2(170, 170));
-        watch.OnClick.AddListener(select, nameof(SelectCar.RewarededCoins));
+        // The stars come from a rewarded video: the panel closes and the clip plays. The caller sits
+        // outside the panel, so the closed panel does not stop its reward reaching it.
+        var video = Ui("VideoReward", popUps.Parent ?? popUps, Vector2.Zero, Vector2.Zero).AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 1;
         watch.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
+        watch.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
         var close = PictureButton("ButtonClose", body, FlowArt.RoundButton("back", FlowArt.Orange), new Vector2(120, -210), new Vector2(170, 170));
         close.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpMenu), panel);
         return (panel, total);

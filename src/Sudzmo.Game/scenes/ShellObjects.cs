@@ -42,7 +42,8 @@ public static class ShellObjects
     {
         var go = new GameObject(SoundManagerName);
         var music = go.AddComponent<AudioSource>();
-        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        // Nothing at start-up waits for a sound: each source takes its clip once it is made.
+        SetClip(music, SoundNames.MusicWash);
         music.Loop = true;
         music.Volume = MusicVolume;
         var sm = go.AddComponent<SoundManager>();
@@ -52,7 +53,7 @@ public static class ShellObjects
             var child = new GameObject(name);
             child.Transform.SetParent(go.Transform, false);
             var s = child.AddComponent<AudioSource>();
-            s.Clip = Sounds.Get(name);
+            SetClip(s, name);
             s.Loop = Sounds.IsLoop(name);
             s.Volume = volume;
             var field = typeof(SoundManager).GetField(name) ?? throw new InvalidOperationException("SoundManager has no effect field " + name);
@@ -61,12 +62,41 @@ public static class ShellObjects
         return sm;
     }
 
+    static void SetClip(AudioSource source, string name)
+    {
+        if (Sounds.WhenReady(name) is { } ready) source.SetClipWhenReady(ready);
+    }
+
     /// <summary>Builds the back-key manager.</summary>
     public static EscapeButtonManager BuildEscapeButtonManager() =>
         new GameObject(EscapeButtonManagerName).AddComponent<EscapeButtonManager>();
 
-    /// <summary>Builds the ad facade.</summary>
-    public static AssignAdIds_CB BuildAds() => new GameObject(AdsName).AddComponent<AssignAdIds_CB>();
+    /// <summary>
+    /// Builds the ad layer's persistent object: the configuration and entry point, the start-up, both
+    /// network controllers, the rewarded-video flow, the connectivity check, the interstitial unlocks
+    /// and the test panel's placement (which never shows an ad by being switched on).
+    /// </summary>
+    public static AssignAdIds_CB BuildAds()
+    {
+        var go = new GameObject(AdsName);
+        var ids = go.AddComponent<AssignAdIds_CB>();
+        go.AddComponent<AdsInitilizer>();
+        go.AddComponent<IntiizeLovin_CB>();
+        go.AddComponent<IntitializeAdmobAds_CB>();
+        go.AddComponent<BigBannerHandler>();
+        go.AddComponent<WatchRewardedVideoAd_CB>();
+        go.AddComponent<CheckInternetConnectivity_CB>();
+        go.AddComponent<InterstitialBasedItemsUnlocking_CB>();
+        // Made switched off so it is marked as the splash's before its first switch-on.
+        var callerGo = new GameObject("AdsCaller");
+        callerGo.SetActive(false);
+        callerGo.Transform.SetParent(go.Transform, false);
+        var caller = callerGo.AddComponent<AdsCaller_CB>();
+        caller.isSplash = true;
+        callerGo.SetActive(true);
+        ids.adCaller = caller;
+        return ids;
+    }
 
     /// <summary>Builds every persistent shell object that is not alive yet.</summary>
     public static void EnsureAll()

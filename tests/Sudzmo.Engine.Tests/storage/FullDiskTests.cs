@@ -108,4 +108,35 @@ public sealed class FullDiskTests
         Assert.Equal(1, next.GetInt("FIRE TRUCK"));
         Assert.Equal(1, next.GetInt("JEEP"));
     }
+
+    [DiskFact]
+    public void Log_lines_that_cannot_be_written_are_dropped_counted_and_reported_once_when_writing_works_again()
+    {
+        using var disk = new SmallDisk(256);
+        var file = Path.Combine(disk.Folder, "log.txt");
+        var sink = new FileLogSink(file);
+        var entry = new LogEntry(DateTime.Now, LogLevel.Info, "before the disk filled");
+        sink.Write(entry);
+        disk.Fill();
+        for (int i = 0; i < 5; i++) sink.Write(new LogEntry(DateTime.Now, LogLevel.Error, "lost line " + i + new string('.', 5000)));
+        Assert.True(sink.Dropped == 5, $"dropped {sink.Dropped}: " + string.Join(" | ", File.ReadAllLines(file).Select(l => l.Length > 60 ? l[..60] : l)) + " filler " + new FileInfo(Path.Combine(disk.Folder, "filler")).Length);
+        disk.Free();
+        sink.Write(new LogEntry(DateTime.Now, LogLevel.Info, "after"));
+        sink.Write(new LogEntry(DateTime.Now, LogLevel.Info, "and on"));
+        Assert.Equal(0, sink.Dropped);
+
+        // Closing on a full disk throws nothing either.
+        disk.Fill();
+        sink.Write(new LogEntry(DateTime.Now, LogLevel.Info, "x" + new string('.', 5000)));
+        sink.Dispose();
+        disk.Free();
+
+        var lines = File.ReadAllLines(file);
+        Assert.DoesNotContain(lines, l => l.Contains("lost line"));
+        Assert.Equal(1, lines.Count(l => l.Contains("5 log line(s) could not be written") && l.Contains("dropped")));
+        int note = Array.FindIndex(lines, l => l.Contains("could not be written"));
+        Assert.Contains("before the disk filled", lines[note - 1]);
+        Assert.EndsWith("after", lines[note + 1]);
+        Assert.EndsWith("and on", lines[note + 2]);
+    }
 }

@@ -36,13 +36,14 @@ public sealed class SmallDisk : IDisposable
     /// <summary>Writes a file until the disk is full.</summary>
     public void Fill()
     {
-        var block = new byte[4096];
-        try
+        using var f = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, 1);
+        // Blocks, then single bytes, so not one byte is left.
+        foreach (var size in new[] { 4096, 1 })
         {
-            using var f = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, 1);
-            while (true) { f.Write(block); f.Flush(); }
+            var block = new byte[size];
+            try { while (true) f.Write(block); }
+            catch (IOException) { }
         }
-        catch (IOException) { }
     }
 
     /// <summary>Frees what <see cref="Fill"/> took.</summary>

@@ -76,7 +76,6 @@ public sealed class TransitionTests : IDisposable
         Assert.True(slider.washStarting);
         Assert.True(w.WaitFor(() => slider.loadingHandeler_CB!.GameObject.ActiveInHierarchy, 2.1f));
         var loader = slider.loadingHandeler_CB!;
-        Assert.Contains("HideBanner()", AssignAdIds_CB.instance!.Calls);
         Assert.False(loader.loadingButton!.Interactable);
 
         float last = 0, seconds = 0;
@@ -172,7 +171,7 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
-    public void The_selection_screen_reads_coins_over_the_scrambled_balance_and_asks_for_the_app_open_ad_and_the_banner()
+    public void The_selection_screen_reads_coins_over_the_scrambled_balance_and_opens_the_privacy_link()
     {
         PlayerPrefs.SetInt("coins", 500);
         w.Boot(SelectCarScene.Name);
@@ -180,11 +179,7 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal("500", SelectCar.t!.Content);
         Assert.Equal(0, PlayerPrefs.GetInt("firstTime", 7));
         var ads = AssignAdIds_CB.instance!;
-        Assert.Contains("ShowAppOpenAdd()", ads.Calls);
-        Assert.DoesNotContain("LoadBenner()", ads.Calls);
-        w.Wait(1.05f);
-        Assert.Contains("LoadBenner()", ads.Calls);
-        w.Wait(0.2f);
+        w.Wait(1.25f);
         w.Tap("Canvas/ButtonPrivacy");
         Assert.Equal(ads.privacypolicy, ads.OpenedLinks[^1]);
     }

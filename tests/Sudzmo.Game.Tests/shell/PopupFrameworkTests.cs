@@ -169,10 +169,9 @@ public sealed class PopupFrameworkTests : IDisposable
     }
 
     [Fact]
-    public void Scene_loads_are_only_logged_when_they_fail_and_the_banner_is_asked_for()
+    public void Scene_loads_are_only_logged_when_they_fail()
     {
         w.Boot();
-        Assert.Contains("ShowBanner(Bottom)", AssignAdIds_CB.instance!.Calls);
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try

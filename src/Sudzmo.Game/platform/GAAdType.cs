@@ -1,0 +1,4 @@
+namespace Sudzmo.Game.Platform;
+
+/// <summary>The game-analytics service's ad types.</summary>
+public enum GAAdType { RewardedVideo, Interstitial, Banner }
