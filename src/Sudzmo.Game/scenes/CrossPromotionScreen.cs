@@ -47,7 +47,7 @@ public static class CrossPromotionScreen
         Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
 
         var music = new GameObject("BgSound").AddComponent<AudioSource>();
-        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        if (Sounds.WhenReady(SoundNames.MusicWash) is { } song) music.SetClipWhenReady(song);
         music.Loop = true;
         music.PlayOnAwake = false;
         music.Volume = 0.35f;

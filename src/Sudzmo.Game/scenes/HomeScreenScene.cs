@@ -24,7 +24,21 @@ public static class HomeScreenScene
     public const string Name = "MainScene";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the title, the vehicle on show and the screen's buttons and backdrops.</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.HomeBackdrop;
+        _ = HomeCar;
+        _ = FlowArt.LogoWord("Sudzmo", FlowArt.Yellow);
+        _ = FlowArt.LogoWord("Car Wash", FlowArt.Pink, 760);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        FlowArt.PaintAll();
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
