@@ -187,9 +187,7 @@ public static class GameplayScene
         tutorial.hand = handPicture.Transform;
 
         // ---- Canvas ----
-        var canvasGo = new GameObject("Canvas", new RectTransform());
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var canvasGo = SceneKit.Canvas().GameObject;
         var root = canvasGo.Transform;
         canvasGo.AddComponent<MenuManager>();
 
@@ -224,11 +222,7 @@ public static class GameplayScene
 
         var (loading, loader) = TestDriveLoader(root);
 
-        var block = SceneKit.Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        block.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
-        var group = block.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
+        var group = SceneKit.BlockAll(root);
 
         // ---- The controller's scene fields ----
         game.ButtonNext = next;

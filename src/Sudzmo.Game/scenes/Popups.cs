@@ -32,6 +32,9 @@ public static class Popups
     /// <summary>Name of the reward popup.</summary>
     public const string RewardName = "PopUpReward";
 
+    /// <summary>Name of the reward popup's amount row (a star and "+N" below the gift), under its body; the screen that opens it fills it.</summary>
+    public const string RewardAmountName = "Amount";
+
     /// <summary>Seconds of the opening animation.</summary>
     public const float OpenSeconds = 0.35f;
 
@@ -127,6 +130,14 @@ public static class Popups
             img.Sprite = SmallStarArt;
             img.RaycastTarget = false;
         }
+        // The amount as stars, so a child who cannot read numbers yet still sees what the gift holds.
+        var amount = SceneKit.Ui(RewardAmountName, body, new Vector2(0, -110), new Vector2(560, 130));
+        var star = SceneKit.Ui("Star", amount.Transform, new Vector2(-110, 0), new Vector2(130, 130)).AddComponent<Image>();
+        star.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+        star.RaycastTarget = false;
+        var text = Label(amount.Transform, "Text", "", new Vector2(90, 0), new Vector2(300, 130), 96, Color.Hex("#FF9F1C"));
+        text.Outline = true; text.OutlineColor = new Color(0.11f, 0.17f, 0.33f, 0.85f); text.OutlineWidth = 5;
+        amount.SetActive(false);
         var ok = RoundButton(body, "ButtonOk", new Vector2(0, -250), 190, Green, Check);
         ok.OnClick.AddListener(manager, nameof(MenuManager.btnClicked_PlaySound));
         ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpReward), popup);
