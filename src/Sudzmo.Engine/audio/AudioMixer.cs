@@ -342,9 +342,22 @@ public sealed class AudioMixer : EngineModule
 
     // ---- Frame ----
 
-    /// <summary>Without an output device, pulls and drops the samples the frame's real time owes, so voices finish on time.</summary>
+    readonly List<AudioSource> awaitingClips = new(32);
+
+    // A source whose clip is still being made asks for it once a frame (see AudioSource.SetClipWhenReady).
+    internal void AwaitClip(AudioSource source)
+    {
+        if (!awaitingClips.Contains(source)) awaitingClips.Add(source);
+    }
+
+    /// <summary>
+    /// Hands sources the clips they wait for; without an output device, pulls and drops the samples
+    /// the frame's real time owes, so voices finish on time.
+    /// </summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
+        for (int i = awaitingClips.Count - 1; i >= 0; i--)
+            if (awaitingClips[i].TakeClipIfReady()) awaitingClips.RemoveAt(i);
         if (ExternalClock) return;
         owedFrames += unscaledDt * (double)SampleRate;
         long frames = (long)owedFrames;

@@ -134,7 +134,7 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
     {
         bPointerIn = false;
         Anim.SetBool("bPointerIn", false);
-        if (changeInteractable && stars >= 5 && Btn != null)
+        if (changeInteractable && Btn != null)
         {
             Btn.Interactable = false;
             Fire("Highlighted");

@@ -126,7 +126,12 @@ public sealed class GameManager : Behaviour, IInspectable
     static readonly WaitForSeconds DistanceTick = new(0.01f);
     static readonly WaitForSeconds DeadWait = new(3f);
 
-    protected override void Start() => StartCoroutine(LevelStart());
+    protected override void Start()
+    {
+        // The drive ends in the carousel: it is made ready while the car drives.
+        Engine.Scenes.Prepare("SelectCar");
+        StartCoroutine(LevelStart());
+    }
 
     IEnumerator LevelStart()
     {

@@ -57,6 +57,15 @@ public static class GatePanel
         return gate;
     }
 
+    /// <summary>Paints the gate's pictures (for a scene's preparation, on a worker).</summary>
+    public static void PrepareArt()
+    {
+        Popups.PreparePanel(FlowArt.Navy);
+        _ = Dot(true);
+        _ = Dot(false);
+        for (int d = 1; d <= 9; d++) _ = Key(d);
+    }
+
     static Engine.Render.Sprite Dot(bool on) => ArtCache.Sprite(on ? "gate/dot-on" : "gate/dot-off", 64, 64, p =>
         p.Circle(32, 32, 26, on ? ShapeStyle.Toy(FlowArt.Green, 5) : ShapeStyle.Solid(new SKColor(0xDD, 0xE6, 0xF5)) with { Outline = new SKColor(0x9A, 0xAB, 0xCC), OutlineWidth = 4 }));
 

@@ -30,6 +30,15 @@ public static class ParentsCornerPanel
     static readonly Color Ink = Color.Hex("#1D2B53");
     static readonly SKColor Panel = new(0x1F, 0xC8, 0xC8);
 
+    /// <summary>Paints, on a worker, the corner's own pictures (the rest are the flow's).</summary>
+    public static void PrepareArt()
+    {
+        Popups.PreparePanel(Panel);
+        _ = FocusFrame;
+        _ = FlowArt.RoundButton("note", FlowArt.Yellow);
+        foreach (var c in new[] { FlowArt.Purple, FlowArt.Orange, FlowArt.Pink, FlowArt.Green, FlowArt.Blue, FlowArt.Yellow, FlowArt.Sky }) _ = FlowArt.Pill(c);
+    }
+
     /// <summary>Builds the corner into a scene's popups, with its way in on the settings popup.</summary>
     public static ParentsCorner Build(Transform popUps, MenuManager manager, GameObject settingsPopup)
     {

@@ -42,7 +42,8 @@ public static class ShellObjects
     {
         var go = new GameObject(SoundManagerName);
         var music = go.AddComponent<AudioSource>();
-        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        // Nothing at start-up waits for a sound: each source takes its clip once it is made.
+        SetClip(music, SoundNames.MusicWash);
         music.Bus = AudioBus.Music;
         music.Loop = true;
         music.Volume = MusicVolume;
@@ -53,13 +54,18 @@ public static class ShellObjects
             var child = new GameObject(name);
             child.Transform.SetParent(go.Transform, false);
             var s = child.AddComponent<AudioSource>();
-            s.Clip = Sounds.Get(name);
+            SetClip(s, name);
             s.Loop = Sounds.IsLoop(name);
             s.Volume = volume;
             var field = typeof(SoundManager).GetField(name) ?? throw new InvalidOperationException("SoundManager has no effect field " + name);
             field.SetValue(sm, s);
         }
         return sm;
+    }
+
+    static void SetClip(AudioSource source, string name)
+    {
+        if (Sounds.WhenReady(name) is { } ready) source.SetClipWhenReady(ready);
     }
 
     /// <summary>Builds the back-key manager.</summary>
