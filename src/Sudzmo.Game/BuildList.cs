@@ -37,5 +37,6 @@ public static class BuildList
         ShowcaseScene.Definition,
         VehicleShowroomScene.Definition,
         PopupDemoScene.Definition,
+        AdTestScene.Definition,
     ];
 }
