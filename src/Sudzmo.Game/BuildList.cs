@@ -16,18 +16,19 @@ public static class BuildList
         GameplayScene.Definition,                      // 4: the wash
         ForestGamePlayScene.Definition,                 // 5: the forest test drive
         SnowGamePlayScene.Definition,                   // 6: the snowy test drive
-        PlaceholderScenes.Later("Mini_Games"),         // 7: where the squishy ball returns
+        SquishyPlayScene.Definition,                   // 7: the squishy-ball play scene the toy room rolls into
         MainPageScene.Definition,                       // the race menu
         PlaceholderScenes.Later("2_selection"),
         PlaceholderScenes.Later("LoadingScene"),
         PlaceholderScenes.Later("ClawMachineSelection"),
-        PlaceholderScenes.Later("Machine2"),
-        PlaceholderScenes.Later("Machine3"),
-        PlaceholderScenes.Later("Machine4"),
-        PlaceholderScenes.Later("Machine5"),
+        Machine2Scene.Definition,
+        Machine3Scene.Definition,
+        Machine4Scene.Definition,
+        Machine5Scene.Definition,
         PlaceholderScenes.Later("ShopScene"),
         PlaceholderScenes.Later("MainMenu"),
         PlaceholderScenes.Later("SplashScene"),
+        MiniGamesScene.Definition,                     // the toy room: squishy balls and drag toys
         StartupScene.Splash,
     ];
 

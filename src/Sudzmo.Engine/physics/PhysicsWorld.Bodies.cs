@@ -3,7 +3,6 @@ using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Sudzmo.Engine.Physics;
 

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Sudzmo.Engine.Render;
 
 /// <summary>What a draw command does.</summary>

@@ -3,7 +3,6 @@ using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Engine.Tween;
 

@@ -1,5 +1,3 @@
-using Sudzmo.Engine.Render;
-
 namespace Sudzmo.Engine.UI;
 
 /// <summary>How a canvas scaler picks its scale factor.</summary>

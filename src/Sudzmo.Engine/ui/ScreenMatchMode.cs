@@ -1,5 +1,3 @@
-using Sudzmo.Engine.Render;
-
 namespace Sudzmo.Engine.UI;
 
 /// <summary>How a scaled canvas meets a screen whose aspect differs from the reference.</summary>

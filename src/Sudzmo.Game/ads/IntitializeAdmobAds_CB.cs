@@ -4,6 +4,7 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Ads;
 
@@ -82,7 +83,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (Ids.showBanner == ShowBannerEnum.hideBanner)
         {
             BannerStatus = false;
-            PlayerPrefs.SetInt("BannerStatus", 1);
+            PlayerPrefs.SetInt(PrefKeys.BannerStatus, 1);
         }
     }
 
@@ -169,7 +170,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (bannerView == null) return;
         bannerView.Show();
         BannerStatus = true;
-        PlayerPrefs.SetInt("BannerStatus", 0);
+        PlayerPrefs.SetInt(PrefKeys.BannerStatus, 0);
     }
 
     /// <summary>Hides the banner and remembers it was last hidden.</summary>
@@ -178,7 +179,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (bannerView == null) return;
         bannerView.Hide();
         BannerStatus = false;
-        PlayerPrefs.SetInt("BannerStatus", 1);
+        PlayerPrefs.SetInt(PrefKeys.BannerStatus, 1);
     }
 
     /// <summary>Destroys the banner (the reference stays set).</summary>
@@ -210,7 +211,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
     {
         ThreadDispatcher.Instance.Enqueue(InterstitialBasedItemsUnlocking_CB.DeliverAdWatched);
         interstitial?.Destroy();
-        PlayerPrefs.SetInt("InterstitialID", 0);
+        PlayerPrefs.SetInt(PrefKeys.InterstitialID, 0);
         RequestAdmobInterstitial();
         Analytics.AdEvent(nameof(GAAdAction.Show), nameof(GAAdType.Interstitial), Sdk.ShortName, PlacementLabel);
         if (ShowAfterAd()) IsFromAd = true;
@@ -264,7 +265,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         Analytics.AdEvent(nameof(GAAdAction.RewardReceived), nameof(GAAdType.RewardedVideo), Sdk.ShortName, PlacementLabel);
         ThreadDispatcher.Instance.Enqueue(WatchRewardedVideoAd_CB.DeliverReward);
         rewardBasedVideo?.Destroy();
-        PlayerPrefs.SetInt("RewardedAdID", 0);
+        PlayerPrefs.SetInt(PrefKeys.RewardedAdID, 0);
         CallRewardBasedVideo();
         IsFromAd = false;
         ResetAppOpenAd(0.5f);

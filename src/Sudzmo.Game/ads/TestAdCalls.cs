@@ -3,6 +3,7 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Ads;
 
@@ -21,7 +22,7 @@ public sealed class TestAdCalls : Behaviour
 
     void ShowScore()
     {
-        if (scoreText != null) scoreText.Content = "Score " + PlayerPrefs.GetInt("Score", 0);
+        if (scoreText != null) scoreText.Content = "Score " + PlayerPrefs.GetInt(PrefKeys.Score, 0);
     }
 
     /// <summary>Asks for the bottom banner.</summary>
@@ -69,7 +70,7 @@ public sealed class TestAdCalls : Behaviour
     /// <summary>Adds to the score (the rewarded button's reward).</summary>
     public void AddScore()
     {
-        PlayerPrefs.SetInt("Score", (int)Math.Min(int.MaxValue, (long)PlayerPrefs.GetInt("Score", 0) + ScoreStep));
+        PlayerPrefs.SetInt(PrefKeys.Score, (int)Math.Min(int.MaxValue, (long)PlayerPrefs.GetInt(PrefKeys.Score, 0) + ScoreStep));
         ShowScore();
     }
 }

@@ -48,4 +48,18 @@ public static class SoundNames
     // Music
     public const string MusicWash = "MusicWash";
     public const string MusicRace = "MusicRace";
+    public const string Lullaby = "Lullaby";
+
+    // Claw machines
+    public const string ClawOpen = "ClawOpen";
+    public const string ClawTurn = "ClawTurn";
+    public const string PrizePick = "PrizePick";
+    public const string ClawTravel = "ClawTravel";
+    public const string PrizeDrop = "PrizeDrop";
+    public const string LeverClick = "LeverClick";
+    public const string CoinSlot = "CoinSlot";
+    public const string CoinsDone = "CoinsDone";
+    public const string Target = "Target";
+    public const string BunnyLand = "BunnyLand";
+    public const string CoinCount = "CoinCount";
 }

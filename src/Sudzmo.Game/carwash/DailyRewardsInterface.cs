@@ -211,8 +211,6 @@ public sealed class DailyRewardsInterface : Behaviour
             // The wallet rewrites every star label, the carousel's "balance/price" labels included.
             Wallet.Stars.Earn(r.reward);
             Wallet.Stars.Reload();
-            if (SelectCar.instance is { } select && Alive(select) && select.total_coins != null)
-                select.total_coins.Content = Wallet.Stars.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
             dayount = day;
             rewardCount = r.reward;
             payouts++;

@@ -97,6 +97,8 @@ public sealed class HomeScene : Behaviour
     {
         // One finger at a time from here on: small hands often rest a second finger on the screen.
         Engine.Input.MultiTouchEnabled = false;
+        // The carousel comes next: its vehicles are painted while the child looks at this screen.
+        Engine.Scenes.Prepare("SelectCar");
         BlockAll = GameObject.Find("Canvas/BlockAll")?.GetComponent<CanvasGroup>() ?? BlockAll;
         if (BlockAll != null) BlockAll.BlocksRaycasts = false;
     }

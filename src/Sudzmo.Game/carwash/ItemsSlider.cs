@@ -194,7 +194,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     void ShowName()
     {
-        if (nameLabel != null) nameLabel.Content = GameData.VehicleAt(ActiveItemNo).name;
+        if (nameLabel != null) nameLabel.Content = GameData.VehicleAt(ActiveItemNo).DisplayName;
     }
 
     bool CentreUnlocked => GameData.VehicleAt(ActiveItemNo).unlocked;

@@ -139,6 +139,7 @@ public sealed class SelectCar : Behaviour
             if (countUpStars > 0 && PopUpReward != null && !rewardOffered)
             {
                 rewardOffered = true;
+                ShowRewardAmount(PopUpReward, countUpStars);
                 if (menuManager != null) menuManager.ShowPopUpMenu(PopUpReward);
                 else PopUpReward.SetActive(true);
             }
@@ -172,6 +173,15 @@ public sealed class SelectCar : Behaviour
 
     /// <summary>A popup-opening button's click sound.</summary>
     public void PopShowSoundPlay() => SoundManager.Instance?.Play_ButtonClick();
+
+    // The gift shows what it holds as a star and "+N" below it.
+    static void ShowRewardAmount(GameObject popup, int stars)
+    {
+        var row = popup.Transform.Find("AnimationHolder/Body/Amount");
+        if (row == null) return;
+        row.GameObject.SetActive(stars > 0);
+        if (row.Find("Text")?.GameObject.GetComponent<Text>() is { } t) t.Content = "+" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Opens the settings panel.</summary>
     public void btnSettingsClicked() => Activate_setting_panal();

@@ -126,6 +126,13 @@ public static class DailyRewardWindow
         return tile;
     }
 
+    /// <summary>Paints the window's pictures (for a scene's preparation, on a worker).</summary>
+    public static void PrepareArt()
+    {
+        ArtCache.PaintAll(typeof(ToyArt));
+        _ = Rim;
+    }
+
     static Engine.Render.Sprite Rim => ArtCache.Sprite("toys/tile-rim", 180, 220, p =>
         p.RoundRect(new SKRect(8, 8, 172, 212), 40, ShapeStyle.Solid(new SKColor(255, 255, 255, 0)) with { Outline = FlowArt.Yellow, OutlineWidth = 12, Shadow = new SKColor(0xFF, 0xA0, 0x00, 160), ShadowBlur = 8, ShadowOffset = new SKPoint(0, 0) }),
         border: new Vector4(60, 60, 60, 60));

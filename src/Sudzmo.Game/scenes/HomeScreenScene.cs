@@ -24,7 +24,23 @@ public static class HomeScreenScene
     public const string Name = "MainScene";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the title, the vehicle on show and the screen's buttons and backdrops.</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.HomeBackdrop;
+        _ = HomeCar;
+        _ = FlowArt.LogoWord("Sudzmo", FlowArt.Yellow);
+        _ = FlowArt.LogoWord("Car Wash", FlowArt.Pink, 760);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        ParentsCornerPanel.PrepareArt();
+        _ = ToyArt.ToysButton;
+        FlowArt.PaintAll();
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
@@ -51,6 +67,8 @@ public static class HomeScreenScene
         var play = PictureButton("ButtonPlay", root, FlowArt.PlayButton, new Vector2(60, -90), new Vector2(380, 380));
         Tween.Scale(play.GameObject, new Vector3(1.08f, 1.08f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-130, -110), new Vector2(170, 170), new Vector2(1, 1));
+        var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
+        Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
         string[] poses = ["Normal", "Happy", "Wave", "Wink", "Surprised", "Cheer"];
@@ -66,6 +84,7 @@ public static class HomeScreenScene
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
+        ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
         GatePanel.Build(popUps, manager);
 
@@ -86,7 +105,8 @@ public static class HomeScreenScene
         var block = BlockAll(root);
 
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
-        menu.Buttons = [play.GameObject, settings.GameObject];
+        menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject];
+        toys.OnClick.AddListener(canvas.GameObject.AddComponent<MenuNavigation>(), nameof(MenuNavigation.Go), MiniGamesScene.Name);
 
         var home = cam.GameObject.AddComponent<HomeScene>();
         home.menuManager = manager;

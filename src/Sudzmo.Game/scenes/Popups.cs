@@ -32,6 +32,9 @@ public static class Popups
     /// <summary>Name of the reward popup.</summary>
     public const string RewardName = "PopUpReward";
 
+    /// <summary>Name of the reward popup's amount row (a star and "+N" below the gift), under its body; the screen that opens it fills it.</summary>
+    public const string RewardAmountName = "Amount";
+
     /// <summary>Seconds of the opening animation.</summary>
     public const float OpenSeconds = 0.35f;
 
@@ -82,11 +85,7 @@ public static class Popups
     {
         var (popup, body) = Panel(popUpsParent, SettingsName, manager, new Vector2(1260, 540), Purple);
         var header = SceneKit.Ui("HeaderHolder", body, new Vector2(0, 250), new Vector2(300, 170));
-        header.AddComponent<Image>().Sprite = Art("gear-badge", 300, 170, p =>
-        {
-            p.RoundRect(new SKRect(10, 10, 290, 160), 70, ShapeStyle.Toy(Purple, 7));
-            Gear(p, 150, 85, 56, SKColors.White);
-        });
+        header.AddComponent<Image>().Sprite = GearBadge;
         var settings = popup.AddComponent<SoundSettings>();
         var sound = Switch(body, "SoundOnOff", new Vector2(-380, -25), Orange, Speaker);
         var music = Switch(body, "MusicOnOff", new Vector2(0, -25), Teal, Note);
@@ -105,13 +104,13 @@ public static class Popups
     {
         var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 640), Pink);
         var heart = SceneKit.Ui("Heart", body, new Vector2(0, 110), new Vector2(260, 240));
-        heart.AddComponent<Image>().Sprite = Art("heart", 260, 240, p => p.Heart(new SKRect(20, 20, 240, 220), ShapeStyle.Toy(Red, 8)));
+        heart.AddComponent<Image>().Sprite = HeartArt;
         var stars = SceneKit.Ui("Stars", body, new Vector2(0, -130), new Vector2(900, 170));
         for (int i = 0; i < 5; i++)
         {
             var s = SceneKit.Ui("Star" + (i + 1), stars.Transform, new Vector2(-340 + i * 170, 0), new Vector2(150, 150));
             var img = s.AddComponent<Image>();
-            img.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+            img.Sprite = StarArt;
             img.RaycastTarget = false;
         }
         CloseButton(body, popup, manager, new Vector2(500, 250));
@@ -123,22 +122,22 @@ public static class Popups
     {
         var (popup, body) = Panel(popUpsParent, RewardName, manager, new Vector2(1000, 640), Yellow);
         var gift = SceneKit.Ui("Gift", body, new Vector2(0, 80), new Vector2(300, 300));
-        gift.AddComponent<Image>().Sprite = Art("gift", 300, 300, p =>
-        {
-            p.RoundRect(new SKRect(40, 120, 260, 280), 26, ShapeStyle.Toy(Pink, 7));
-            p.RoundRect(new SKRect(24, 80, 276, 140), 22, ShapeStyle.Toy(Pink, 7));
-            p.RoundRect(new SKRect(132, 80, 168, 280), 8, ShapeStyle.Toy(Yellow, 5));
-            p.Circle(112, 62, 34, ShapeStyle.Toy(Yellow, 6));
-            p.Circle(188, 62, 34, ShapeStyle.Toy(Yellow, 6));
-            p.Circle(150, 76, 20, ShapeStyle.Toy(Orange, 5));
-        });
+        gift.AddComponent<Image>().Sprite = GiftArt;
         for (int i = 0; i < 3; i++)
         {
             var s = SceneKit.Ui("Sparkle" + (i + 1), body, new Vector2(-260 + i * 260, i == 1 ? 260 : 200), new Vector2(110, 110));
             var img = s.AddComponent<Image>();
-            img.Sprite = Art("star-small", 120, 120, p => p.Star(60, 63, 54, 25, 5, ShapeStyle.Toy(Yellow, 6)));
+            img.Sprite = SmallStarArt;
             img.RaycastTarget = false;
         }
+        // The amount as stars, so a child who cannot read numbers yet still sees what the gift holds.
+        var amount = SceneKit.Ui(RewardAmountName, body, new Vector2(0, -110), new Vector2(560, 130));
+        var star = SceneKit.Ui("Star", amount.Transform, new Vector2(-110, 0), new Vector2(130, 130)).AddComponent<Image>();
+        star.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+        star.RaycastTarget = false;
+        var text = Label(amount.Transform, "Text", "", new Vector2(90, 0), new Vector2(300, 130), 96, Color.Hex("#FF9F1C"));
+        text.Outline = true; text.OutlineColor = new Color(0.11f, 0.17f, 0.33f, 0.85f); text.OutlineWidth = 5;
+        amount.SetActive(false);
         var ok = RoundButton(body, "ButtonOk", new Vector2(0, -250), 190, Green, Check);
         ok.OnClick.AddListener(manager, nameof(MenuManager.btnClicked_PlaySound));
         ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpReward), popup);
@@ -148,10 +147,10 @@ public static class Popups
     // ---- Panel, animation ----
 
     /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
-    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager? manager, Vector2 size, SKColor accent) =>
         Panel(popUpsParent, name, manager, size, accent);
 
-    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
+    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager? manager, Vector2 size, SKColor accent)
     {
         var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();
@@ -208,14 +207,7 @@ public static class Popups
         var b = RoundButton(body, name, pos, 290, color, icon);
         var off = SceneKit.Ui("Off", b.Transform, new Vector2(0, 0), new Vector2(290, 290));
         var img = off.AddComponent<Image>();
-        img.Sprite = Art("off-mark", 300, 300, p =>
-        {
-            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, Color = new SKColor(0xE5, 0x2B, 0x3A), StrokeCap = SKStrokeCap.Round };
-            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x20, 0x20, 0x30, 110) };
-            p.Canvas.DrawCircle(150, 150, 128, shade);
-            p.Canvas.DrawCircle(150, 150, 118, paint);
-            p.Canvas.DrawLine(68, 68, 232, 232, paint);
-        });
+        img.Sprite = OffMarkArt;
         img.RaycastTarget = false;
         img.Enabled = false;
         return b;
@@ -233,11 +225,7 @@ public static class Popups
     {
         var go = SceneKit.Ui(name, parent, pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
-        img.Sprite = Art("round-" + color + "-" + icon.Method.Name, 256, 256, p =>
-        {
-            p.Circle(128, 124, 112, ShapeStyle.Toy(color, 8));
-            icon(p, 128, 122, 64);
-        });
+        img.Sprite = RoundArt(color, icon);
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.8f, 0.8f, 0.85f, 1f);
@@ -329,6 +317,64 @@ public static class Popups
         path.FillType = SKPathFillType.EvenOdd;
         p.Path(path, ShapeStyle.Solid(color));
     }
+
+    // ---- Art, one getter a picture so a scene's preparation can paint them ahead ----
+
+    /// <summary>Paints every popup picture the game's scenes show (for a scene's preparation, on a worker).</summary>
+    public static void PrepareArt()
+    {
+        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
+        _ = Inset();
+        _ = Ribbon(Blue);
+        foreach (var accent in new[] { Blue, Purple, Pink, Yellow, Orange, Teal, Green, Red }) _ = PanelSprite(accent);
+        foreach (var accent in FlowArt.Palette) _ = PanelSprite(accent);
+        _ = RoundArt(Green, Check);
+        _ = RoundArt(Red, Cross);
+        _ = RoundArt(Orange, Speaker);
+        _ = RoundArt(Teal, Note);
+        _ = RoundArt(Pink, Phone);
+    }
+
+    /// <summary>Paints the panel of a popup with the given accent (for a preparation).</summary>
+    public static void PreparePanel(SKColor accent) => _ = PanelSprite(accent);
+
+    static Sprite RoundArt(SKColor color, Action<Painter, float, float, float> icon) =>
+        Art("round-" + color + "-" + icon.Method.Name, 256, 256, p =>
+        {
+            p.Circle(128, 124, 112, ShapeStyle.Toy(color, 8));
+            icon(p, 128, 122, 64);
+        });
+
+    static Sprite GearBadge => Art("gear-badge", 300, 170, p =>
+        {
+            p.RoundRect(new SKRect(10, 10, 290, 160), 70, ShapeStyle.Toy(Purple, 7));
+            Gear(p, 150, 85, 56, SKColors.White);
+        });
+
+    static Sprite HeartArt => Art("heart", 260, 240, p => p.Heart(new SKRect(20, 20, 240, 220), ShapeStyle.Toy(Red, 8)));
+
+    static Sprite StarArt => Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+
+    static Sprite GiftArt => Art("gift", 300, 300, p =>
+        {
+            p.RoundRect(new SKRect(40, 120, 260, 280), 26, ShapeStyle.Toy(Pink, 7));
+            p.RoundRect(new SKRect(24, 80, 276, 140), 22, ShapeStyle.Toy(Pink, 7));
+            p.RoundRect(new SKRect(132, 80, 168, 280), 8, ShapeStyle.Toy(Yellow, 5));
+            p.Circle(112, 62, 34, ShapeStyle.Toy(Yellow, 6));
+            p.Circle(188, 62, 34, ShapeStyle.Toy(Yellow, 6));
+            p.Circle(150, 76, 20, ShapeStyle.Toy(Orange, 5));
+        });
+
+    static Sprite SmallStarArt => Art("star-small", 120, 120, p => p.Star(60, 63, 54, 25, 5, ShapeStyle.Toy(Yellow, 6)));
+
+    static Sprite OffMarkArt => Art("off-mark", 300, 300, p =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, Color = new SKColor(0xE5, 0x2B, 0x3A), StrokeCap = SKStrokeCap.Round };
+            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x20, 0x20, 0x30, 110) };
+            p.Canvas.DrawCircle(150, 150, 128, shade);
+            p.Canvas.DrawCircle(150, 150, 118, paint);
+            p.Canvas.DrawLine(68, 68, 232, 232, paint);
+        });
 
     // ---- Sprites and helpers ----
 

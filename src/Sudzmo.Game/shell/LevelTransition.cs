@@ -86,6 +86,8 @@ public sealed class LevelTransition : Behaviour
         StopAllCoroutines();
         StartCoroutine(SetBlockAll(0f, true));
         StartCoroutine(LoadLevel(levelName));
+        // The next scene's pictures are painted while the curtain closes.
+        Engine.Scenes.Prepare(levelName);
         anim?.SetTrigger("tClose");
     }
 

@@ -1,5 +1,3 @@
-using Sudzmo.Engine.Core.Frame;
-
 namespace Sudzmo.Engine.Core.Logging;
 
 /// <summary>One line written to the log.</summary>

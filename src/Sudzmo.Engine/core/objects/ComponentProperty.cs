@@ -1,16 +1,16 @@
 using System.Linq.Expressions;
 using System.Reflection;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Objects;
 
-namespace Sudzmo.Engine.Render;
+namespace Sudzmo.Engine.Core.Objects;
 
 /// <summary>
 /// A compiled getter and setter for a typed property (or field) of a component type, found once
 /// by name and cached, so tweens and animation clips drive colours, fills, sprites and anchored
 /// positions of any component without reflection per frame. The small target interfaces
-/// (<see cref="IColorTarget"/>, <see cref="IAlphaTarget"/>, <see cref="IFillTarget"/>,
-/// <see cref="ISpriteTarget"/>) are used first when a type implements them.
+/// (<see cref="IColorTarget"/>, <see cref="IAlphaTarget"/>, <see cref="IFillTarget"/>) are used
+/// first when a type implements them. It sits in core so that tweens and animators drive render
+/// and UI components without importing them.
 /// </summary>
 internal sealed class ComponentProperty<T>
 {
@@ -60,8 +60,6 @@ internal sealed class ComponentProperty<T>
             p = new ComponentProperty<float>(static o => ((IAlphaTarget)o).Alpha, static (o, v) => ((IAlphaTarget)o).Alpha = v);
         else if (typeof(T) == typeof(float) && name == "FillAmount" && typeof(IFillTarget).IsAssignableFrom(type))
             p = new ComponentProperty<float>(static o => ((IFillTarget)o).FillAmount, static (o, v) => ((IFillTarget)o).FillAmount = v);
-        else if (typeof(T) == typeof(Sprite) && name == "Sprite" && typeof(ISpriteTarget).IsAssignableFrom(type))
-            p = new ComponentProperty<Sprite?>(static o => ((ISpriteTarget)o).Sprite, static (o, v) => ((ISpriteTarget)o).Sprite = v);
         return p as ComponentProperty<T>;
     }
 

@@ -1,0 +1,18 @@
+using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Core.Logging;
+using Sudzmo.Engine.Core.Maths;
+using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
+using Sudzmo.Engine.Core.Scenes;
+
+namespace Sudzmo.Game.Scenes;
+
+/// <summary>The scene "Machine3": the gift machine, full of wrapped presents.</summary>
+public static class Machine3Scene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Machine3";
+
+    /// <summary>The scene's definition for the build list.</summary>
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 3));
+}
