@@ -42,7 +42,8 @@ public static class GameBoot
     public static void LoadServices(string? remoteSettingsFile, string? dataDir)
     {
         Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
-        Platform.Analytics.Enabled = Platform.RemoteSettings.GetBool(Platform.Analytics.SettingKey, true);
+        // HasKey first: a plain read of a missing file's defaults would tell the log about it this early.
+        Platform.Analytics.Enabled = !Platform.RemoteSettings.HasKey(Platform.Analytics.SettingKey) || Platform.RemoteSettings.GetBool(Platform.Analytics.SettingKey, true);
         if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
         Shell.ParentSettings.ConfigurationAllowsOutside = ConfigurationAllowsOutside;
     }

@@ -1,5 +1,3 @@
-using Sudzmo.Engine.Core.Logging;
-
 namespace Sudzmo.Game.Platform;
 
 /// <summary>
@@ -16,9 +14,7 @@ public sealed class DesktopAnalytics : IGameAnalyticsService, IAppAnalyticsServi
     /// <inheritdoc/>
     public void Initialize()
     {
-        if (initialized) return;
         initialized = true;
-        Log.Info("Game analytics initialised (local file only)");
     }
 
     /// <inheritdoc/>
