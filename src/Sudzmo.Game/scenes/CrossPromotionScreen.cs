@@ -48,6 +48,7 @@ public static class CrossPromotionScreen
 
         var music = new GameObject("BgSound").AddComponent<AudioSource>();
         if (Sounds.WhenReady(SoundNames.MusicWash) is { } song) music.SetClipWhenReady(song);
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.PlayOnAwake = false;
         music.Volume = 0.35f;

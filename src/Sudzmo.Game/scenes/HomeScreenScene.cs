@@ -37,6 +37,8 @@ public static class HomeScreenScene
         _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
         Popups.PrepareArt();
         GatePanel.PrepareArt();
+        ParentsCornerPanel.PrepareArt();
+        _ = ToyArt.ToysButton;
         FlowArt.PaintAll();
     }
 
@@ -82,6 +84,7 @@ public static class HomeScreenScene
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
+        ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
         GatePanel.Build(popUps, manager);
 

@@ -163,10 +163,10 @@ public static class Popups
     // ---- Panel, animation ----
 
     /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
-    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager? manager, Vector2 size, SKColor accent) =>
         Panel(popUpsParent, name, manager, size, accent);
 
-    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
+    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager? manager, Vector2 size, SKColor accent)
     {
         var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();

@@ -88,6 +88,7 @@ public static class RaceScene
         // The level's own music plays when the race music switch "Music" is on; the wash world's
         // music of the sound manager goes on otherwise.
         var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
+        music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
         managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
 

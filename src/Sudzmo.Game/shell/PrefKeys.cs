@@ -165,4 +165,22 @@ public static class PrefKeys
         for (int i = 0; i < keys.Length; i++) keys[i] = WashedPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return keys;
     }
+
+    /// <summary>The parents' play-time break in minutes: 0 (off), 15, 30 or 45 (int, missing 0).</summary>
+    public const string ParentPlayMinutes = "parentPlayMinutes";
+
+    /// <summary>The parents' music level, 0..1 (float, missing 1).</summary>
+    public const string ParentMusicVolume = "parentMusicVolume";
+
+    /// <summary>The parents' sound-effects level, 0..1 (float, missing 1).</summary>
+    public const string ParentEffectsVolume = "parentEffectsVolume";
+
+    /// <summary>Whether anything may leave the machine: 1 yes, 0 no (int; missing: as the configuration says).</summary>
+    public const string ParentOutside = "parentOutside";
+
+    /// <summary>Seconds played towards the break, saved as play goes on (float).</summary>
+    public const string ParentPlaySeconds = "parentPlaySeconds";
+
+    /// <summary>When <see cref="ParentPlaySeconds"/> was last saved, UTC, round-trip format (string).</summary>
+    public const string ParentPlayStamp = "parentPlayStamp";
 }
