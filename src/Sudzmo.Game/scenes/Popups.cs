@@ -116,7 +116,7 @@ public static class Popups
         {
             var bg = SceneKit.Ui("StarBG" + i, stars.Transform, new Vector2(-340 + (i - 1) * 170, 0), new Vector2(150, 150));
             var dim = bg.AddComponent<Image>();
-            dim.Sprite = Art("star-dim", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Solid(new SKColor(0xE4, 0xE8, 0xF2)) with { Outline = new SKColor(0xA8, 0xB2, 0xC8), OutlineWidth = 7 }));
+            dim.Sprite = DimStarArt;
             var button = bg.AddComponent<Button>();
             button.TargetGraphic = dim;
             button.OnClick.AddListener(rate, nameof(Rate.RateClicked), i);
@@ -339,7 +339,7 @@ public static class Popups
     /// <summary>Paints every popup picture the game's scenes show (for a scene's preparation, on a worker).</summary>
     public static void PrepareArt()
     {
-        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
+        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = DimStarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
         _ = Inset();
         _ = Ribbon(Blue);
         foreach (var accent in new[] { Blue, Purple, Pink, Yellow, Orange, Teal, Green, Red }) _ = PanelSprite(accent);
@@ -350,6 +350,8 @@ public static class Popups
         _ = RoundArt(Teal, Note);
         _ = RoundArt(Pink, Phone);
     }
+
+    static Sprite DimStarArt => Art("star-dim", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Solid(new SKColor(0xE4, 0xE8, 0xF2)) with { Outline = new SKColor(0xA8, 0xB2, 0xC8), OutlineWidth = 7 }));
 
     /// <summary>Paints the panel of a popup with the given accent (for a preparation).</summary>
     public static void PreparePanel(SKColor accent) => _ = PanelSprite(accent);

@@ -62,6 +62,7 @@ public sealed class Rate : Behaviour
     /// <summary>Declines: remembered, and the popup closes.</summary>
     public void NoThanks()
     {
+        SoundManager.Instance?.Play_ButtonClick();
         Remember();
         HideRateMenu(GameObject);
     }
@@ -69,6 +70,7 @@ public sealed class Rate : Behaviour
     /// <summary>A star (1 … 5) was pressed; only the first in this popup counts.</summary>
     public void RateClicked(int number)
     {
+        SoundManager.Instance?.Play_ButtonClick();
         if (rateClicked) return;
         Remember();
         rateClicked = true;
@@ -81,7 +83,6 @@ public sealed class Rate : Behaviour
         {
             for (int k = 1; k <= number; k++)
                 if (Transform.Find(starPaths[k - 1])?.GameObject.GetComponent<Image>() is { } img) img.Enabled = true;
-            SoundManager.Instance?.Play_ButtonClick();
             if (number >= 4) ParentalGate.OpenLink(rateURL);
             yield return half;
             // A grown-up still answering the check keeps the popup behind it open.

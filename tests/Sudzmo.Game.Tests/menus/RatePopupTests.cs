@@ -20,6 +20,8 @@ public sealed class RatePopupTests : IDisposable
     void BootThirdLaunch()
     {
         PlayerPrefs.SetInt("appStartedNumber", 3);
+        // A grown-up has allowed links that leave the game (they are off out of the box).
+        ParentSettings.OutsideAllowed = true;
         w.Engine.Module<LinkOpener>().Launcher = url => { launched.Add(url); return true; };
         w.Boot(HomeScreenScene.Name);
         // The home screen holds every touch until it has settled (1.6 s).
