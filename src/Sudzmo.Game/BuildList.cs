@@ -38,5 +38,6 @@ public static class BuildList
         ShowcaseScene.Definition,
         VehicleShowroomScene.Definition,
         PopupDemoScene.Definition,
+        AdTestScene.Definition,
     ];
 }

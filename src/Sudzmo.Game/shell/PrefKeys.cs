@@ -183,4 +183,7 @@ public static class PrefKeys
 
     /// <summary>When <see cref="ParentPlaySeconds"/> was last saved, UTC, round-trip format (string).</summary>
     public const string ParentPlayStamp = "parentPlayStamp";
+
+    /// <summary>The ad test panel's score, which its rewarded button adds to (int, missing 0).</summary>
+    public const string Score = "Score";
 }
