@@ -2,6 +2,7 @@ using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Game.Platform;
 
@@ -90,7 +91,12 @@ public sealed partial class HouseAdNetwork : Behaviour
     protected override void Update()
     {
         if (pending.Count > 0) CompleteDueLoads();
-        if (session != CardKind.None) AdvanceCard(Time.UnscaledDeltaTime);
+        if (session == CardKind.None) return;
+        // The back key belongs to the card while it is up: it closes it (a clip then pays nothing),
+        // and the scene under it hears nothing.
+        if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.bDisableEsc = true;
+        if (Engine.Input.BackPressed) { CloseCard(); return; }
+        AdvanceCard(Time.UnscaledDeltaTime);
     }
 
     void CompleteDueLoads()

@@ -9,6 +9,7 @@ using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -67,6 +68,9 @@ public static class HomeScreenScene
         var play = PictureButton("ButtonPlay", root, FlowArt.PlayButton, new Vector2(60, -90), new Vector2(380, 380));
         Tween.Scale(play.GameObject, new Vector3(1.08f, 1.08f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-130, -110), new Vector2(170, 170), new Vector2(1, 1));
+        // The gear rocks gently, a cue that it is a button that does something (a full turn would
+        // swing its corners off a narrow screen).
+        settings.GameObject.AddComponent<niddleNew>();
         var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
         Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
 

@@ -161,3 +161,38 @@ public sealed class AdTestSceneTests : IDisposable
         Assert.Equal("Score 600", Sudzmo.Engine.Core.Objects.GameObject.Find("Canvas/Score")!.GetComponent<Sudzmo.Engine.UI.Text>()!.Content);
     }
 }
+
+/// <summary>The back key and the banner placements with the house network.</summary>
+[Collection(GameStatics.Name)]
+public sealed class HouseCardKeyTests : IDisposable
+{
+    readonly AdWorld a = new();
+
+    public void Dispose() => a.Dispose();
+
+    [Fact]
+    public void The_back_key_closes_a_clip_without_reward_and_the_screen_under_it_stays()
+    {
+        PlayerPrefs.SetInt("coins", 10);
+        a.Boot(SelectCarScene.Name, settle: 2.2f);
+        IntitializeAdmobAds_CB._instance!.HasRewardedAvaiable();
+        WatchRewardedVideoAd_CB.callBackObject = Sudzmo.Engine.Core.Objects.GameObject.Find("VideoReward");
+        IntitializeAdmobAds_CB._instance.ShowRewardedAd();
+        Assert.Equal(HouseAdNetwork.CardKind.Rewarded, a.House.Showing);
+        a.W.Back();
+        Assert.Equal(HouseAdNetwork.CardKind.None, a.House.Showing);
+        a.Wait(6f);
+        Assert.Equal(SelectCarScene.Name, a.W.Scene);
+        Assert.Equal(10, PlayerPrefs.GetInt("coins", 0));
+    }
+
+    [Fact]
+    public void The_carousel_shows_the_house_banner_at_the_bottom_and_its_preloader_hides_it()
+    {
+        a.Boot(SelectCarScene.Name, settle: 2.3f);
+        Assert.True(a.House.NetworkBannerShowing);
+        Assert.Equal(0f, ((Sudzmo.Engine.UI.RectTransform)a.House.networkBanner!.Transform).AnchorMin.Y);
+        Sudzmo.Game.Tests.Flow.FlowWorld.Get<ItemsSlider>().TapCentre();
+        Assert.True(a.W.WaitFor(() => !a.House.NetworkBannerShowing, 2.5f));
+    }
+}
