@@ -37,7 +37,12 @@ public sealed class MoreGamesForCrossPromo_CB : Engine.Core.Objects.Behaviour
         }
     }
 
-    protected override void OnDisable() => Transform.Parent?.GameObject.SetActive(false);
+    // Only a button switched off itself takes its holder with it: one that goes dark because a screen
+    // or strip above it closed leaves the holder alone, so it is there again when they reopen.
+    protected override void OnDisable()
+    {
+        if (Transform.Parent?.GameObject is { ActiveInHierarchy: true } parent) parent.SetActive(false);
+    }
 
     IEnumerator Slideshow()
     {

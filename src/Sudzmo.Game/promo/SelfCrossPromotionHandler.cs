@@ -62,11 +62,27 @@ public sealed class SelfCrossPromotionHandler : DescriptorPromoHandler
         OkBtn.OnClick.AddListener(action);
     }
 
-    // The window comes up by itself once a run, when it has a picture to show.
+    /// <summary>Seconds the screen is up before the window may come up by itself.</summary>
+    public const float SettleSeconds = 2f;
+
+    // The window comes up by itself once a run, when it has a picture to show, and only once the
+    // screen has settled with no other popup open, so it never lands on a child's tap.
     protected override void OnShown(bool picture)
     {
         if (!picture || WindowShown || PromoWindow == null) return;
         WindowShown = true;
-        if (PromoWindow.GetComponent<ShowCrossPromotion_CB>() is { } holder) holder.ShowCrossPromo();
+        StartCoroutine(PopUpWhenFree());
+    }
+
+    float startedAt;
+
+    protected override void OnEnable() => startedAt = Engine.Time.RealtimeSinceStartup;
+
+    IEnumerator PopUpWhenFree()
+    {
+        while (Engine.Time.RealtimeSinceStartup - startedAt < SettleSeconds || !string.IsNullOrEmpty(Shell.MenuManager.activeMenu)) yield return null;
+        if (PromoWindow == null || PromoImage == null || !PromoImage.GameObject.ActiveSelf) yield break;
+        if (ShowCrossPromotion_CB.instance is { } holder && holder.promo == PromoWindow && Alive(holder)) holder.ShowCrossPromo();
+        else PromoWindow.SetActive(true);
     }
 }
