@@ -351,9 +351,15 @@ public static partial class ClawMachineScene
         var basket = WorldButton(root, "buket-back", MachineArt.Basket, new Vector2(7.4f, 2.3f), 1.4f, DeskOrder + 2);
         basket.AddComponent<BoxCollider3D>().Size = new Vector3(1.3f, 1.3f, 2f);
 
-        var bunny = WorldButton(root, "ControllBunny", PrizeArt.Prize(2, 1), new Vector2(7.4f, 0.2f), 1.3f, DeskOrder + 2);
-        bunny.AddComponent<BoxCollider2D>().Size = new Vector2(1.0f, 1.1f);
-        Tween.ScaleY(bunny, 1.36f, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // The bunny on the cabinet's side: its picture bobs, the button with its collider stays still
+        // (a collider that changes size every frame would be rebuilt every frame).
+        var bunny = new GameObject("ControllBunny");
+        bunny.Transform.SetParent(root, false);
+        bunny.Transform.LocalPosition = new Vector3(7.4f, 0.2f, 0f);
+        bunny.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 1.4f);
+        bunny.AddComponent<Button>();
+        var bunnyPic = WorldSprite("Picture", PrizeArt.Prize(2, 1), Vector3.Zero, DeskOrder + 2, 1.3f, bunny.Transform).GameObject;
+        Tween.ScaleY(bunnyPic, 1.36f, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
         return new Desk(grab, joystick, right, left, panel, home, basket, bunny);
     }
 
