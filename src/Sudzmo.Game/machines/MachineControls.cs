@@ -36,6 +36,8 @@ public sealed class MachineControls : Behaviour
 
     protected override void Update()
     {
+        // A banner the ad layer brings back later (after an app-open ad) goes again.
+        if (IntitializeAdmobAds_CB.bannerView is { IsShowing: true } && AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
         var claw = ClawMachineHandler.Instance;
         if (claw == null) return;
         bool left = GameInput.GetKey(Key.Left) || GameInput.GetKey(Key.A);

@@ -38,11 +38,11 @@ public static partial class ClawMachineScene
     /// <summary>Where the grab button sits (world).</summary>
     public static readonly Vector2 GrabAt = new(4.7f, -3.0f);
 
-    /// <summary>The ten spawn points the prizes hang at before they drop.</summary>
+    /// <summary>The ten spawn points the prizes hang at before they drop: staggered rows, so they tumble into a heap.</summary>
     public static readonly Vector2[] SpawnPoints =
     [
-        new(1.0f, 1.4f), new(2.05f, 1.4f), new(3.1f, 1.4f), new(4.15f, 1.4f), new(5.1f, 1.4f),
-        new(1.0f, 2.45f), new(2.05f, 2.45f), new(3.1f, 2.45f), new(4.15f, 2.45f), new(5.1f, 2.45f),
+        new(1.0f, 1.3f), new(2.05f, 1.3f), new(3.1f, 1.3f), new(4.15f, 1.3f), new(5.1f, 1.3f),
+        new(1.5f, 2.35f), new(2.55f, 2.35f), new(3.6f, 2.35f), new(4.65f, 2.35f), new(3.05f, 3.4f),
     ];
 
     /// <summary>Sorting orders of the layers, back to front.</summary>
