@@ -12,6 +12,17 @@ namespace Sudzmo.Game.Art;
 /// </summary>
 public static class AdArt
 {
+    /// <summary>Paints every picture of the house network on worker threads (a no-op for those painted already).</summary>
+    public static void Prewarm()
+    {
+        Action[] jobs =
+        [
+            () => _ = CardBackdrop, () => _ = ClipBackdrop, () => _ = ClawTopic, () => _ = GiftTopic, () => _ = CarTopic,
+            () => _ = ClipCar, () => _ = Mud, () => _ = Sponge, () => _ = RingTrack, () => _ = RingFill, () => _ = Strip, () => _ = CloseButton,
+        ];
+        Parallel.ForEach(jobs, j => j());
+    }
+
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("ads/" + key, w, h, paint, border: border);
 
     /// <summary>A sunny card backdrop with soft bubbles.</summary>
