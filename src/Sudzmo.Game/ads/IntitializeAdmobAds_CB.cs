@@ -92,7 +92,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         while (bannerView == null)
         {
             yield return new WaitForSecondsRealtime(1f);
-            if (Ids.showBanner == ShowBannerEnum.showBanner && bannerView == null) RequestBanner();
+            if (AssignAdIds_CB.instance is { showBanner: ShowBannerEnum.showBanner } && bannerView == null) RequestBanner();
         }
     }
 

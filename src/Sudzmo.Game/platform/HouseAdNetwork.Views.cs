@@ -187,6 +187,7 @@ public sealed partial class HouseAdNetwork
             return false;
         }
         session = kind;
+        if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.bDisableEsc = true;
         onEarned = earned;
         onClosed = closed;
         if (kind == CardKind.Rewarded)
@@ -225,6 +226,7 @@ public sealed partial class HouseAdNetwork
         video?.SetActive(false);
         var closed = onClosed;
         onEarned = onClosed = null;
+        if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.StartCoroutine(esc.DisableEsc());
         closed?.Invoke();
     }
 
