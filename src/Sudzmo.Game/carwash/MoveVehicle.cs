@@ -235,23 +235,15 @@ public sealed class MoveVehicle : Behaviour, IInspectable
 
         var car = newVehicle?.Transform;
         if (car == null) return;
-        if (removed.Contains("01")) HidePath(car, "Leaves");
-        if (removed.Contains("02")) HidePath(car, "Branches");
-        if (removed.Contains("03")) HidePath(car, "Mask/Dirt");
-        if (removed.Contains("04")) HidePath(car, "Mask/Stains");
-        if (removed.Contains("05")) { HidePath(car, "Mask/Wheel/WheelDirt01"); HidePath(car, "Mask/Wheel/WheelDirt02"); HidePath(car, "Mask/Wheel/WheelDirt03"); }
-        if (removed.Contains("06")) HidePath(car, "Bubbles");
-        if (removed.Contains("08")) { HidePath(car, "Mask/Wax"); HidePath(car, "Sparkles"); }
-        if (removed.Contains("10"))
+        foreach (var slot in ToolSlots.All)
         {
-            for (int i = 1; i <= 3; i++)
-            {
-                HidePath(car, $"Wheel{i}/AnimationHolder/FlatTire");
-                var w = car.Find($"Wheel{i}/AnimationHolder/Mask/Wheel");
-                if (w != null) w.LocalPosition = Vector3.Zero;
-            }
+            if (!slot.In(removed)) continue;
+            foreach (var path in slot.Dirt) HidePath(car, path);
         }
-        if (removed.Contains("11")) HidePath(car, "Mask/FuelTank");
+        // Without the pump the tyres are full: each wheel sits at its full height.
+        if (ToolSlots.Of(10).In(removed))
+            for (int i = 1; i <= 3; i++)
+                if (car.Find($"Wheel{i}/AnimationHolder/Mask/Wheel") is { } w) w.LocalPosition = Vector3.Zero;
     }
 
     void DestroyButton(int k)

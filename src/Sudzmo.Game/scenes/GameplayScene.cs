@@ -187,9 +187,7 @@ public static class GameplayScene
         tutorial.hand = handPicture.Transform;
 
         // ---- Canvas ----
-        var canvasGo = new GameObject("Canvas", new RectTransform());
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var canvasGo = SceneKit.Canvas().GameObject;
         var root = canvasGo.Transform;
         canvasGo.AddComponent<MenuManager>();
 
@@ -210,11 +208,13 @@ public static class GameplayScene
         var next = SceneKit.Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
         next.AddComponent<Image>().Sprite = WashArt.NextButton;
         next.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnNextClicked));
+        next.AddComponent<Ads.GAEvents>();
         next.AddComponent<HintBounce>().Amount = 0.06f;
 
         var home = SceneKit.Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
         home.AddComponent<Image>().Sprite = WashArt.HomeButton;
         home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+        home.AddComponent<Ads.GAEvents>();
         home.AddComponent<BackKeyButton>();
 
         var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
@@ -224,11 +224,7 @@ public static class GameplayScene
 
         var (loading, loader) = TestDriveLoader(root);
 
-        var block = SceneKit.Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        block.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
-        var group = block.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
+        var group = SceneKit.BlockAll(root);
 
         // ---- The controller's scene fields ----
         game.ButtonNext = next;
@@ -514,6 +510,7 @@ public static class GameplayScene
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
+        row.AddComponent<Ads.GAEvents>();
         return row;
     }
 
@@ -535,6 +532,7 @@ public static class GameplayScene
         button.TargetGraphic = img;
         button.OnClick.AddListener(game, slot.Handler);
         go.AddComponent<ButtonSelectTool>();
+        go.AddComponent<Ads.GAEvents>();
         var icon = SceneKit.Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
         icon.Sprite = WashArt.ToolIcon(tool);
         icon.PreserveAspect = true;

@@ -10,6 +10,7 @@ using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -38,6 +39,8 @@ public static class HomeScreenScene
         _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
         Popups.PrepareArt();
         GatePanel.PrepareArt();
+        ParentsCornerPanel.PrepareArt();
+        _ = ToyArt.ToysButton;
         FlowArt.PaintAll();
     }
 
@@ -66,6 +69,11 @@ public static class HomeScreenScene
         var play = PictureButton("ButtonPlay", root, FlowArt.PlayButton, new Vector2(60, -90), new Vector2(380, 380));
         Tween.Scale(play.GameObject, new Vector3(1.08f, 1.08f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-130, -110), new Vector2(170, 170), new Vector2(1, 1));
+        // The gear rocks gently, a cue that it is a button that does something (a full turn would
+        // swing its corners off a narrow screen).
+        settings.GameObject.AddComponent<niddleNew>();
+        var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
+        Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
         string[] poses = ["Normal", "Happy", "Wave", "Wink", "Surprised", "Cheer"];
@@ -85,6 +93,7 @@ public static class HomeScreenScene
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
+        ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
         GatePanel.Build(popUps, manager);
 
@@ -105,7 +114,8 @@ public static class HomeScreenScene
         var block = BlockAll(root);
 
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
-        menu.Buttons = [play.GameObject, settings.GameObject];
+        menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject];
+        toys.OnClick.AddListener(canvas.GameObject.AddComponent<MenuNavigation>(), nameof(MenuNavigation.Go), MiniGamesScene.Name);
 
         var home = cam.GameObject.AddComponent<HomeScene>();
         home.menuManager = manager;

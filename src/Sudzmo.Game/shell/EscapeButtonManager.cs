@@ -68,7 +68,8 @@ public sealed class EscapeButtonManager : Behaviour
 
     protected override void Update()
     {
-        if (!GameInput.BackPressed || bDisableEsc) return;
+        // While play rests for the parents' break, the back key leads nowhere either.
+        if (!GameInput.BackPressed || bDisableEsc || PlayTimeReminder.IsResting) return;
         if (EscapeButonFunctionStack.Count > 0) HandlePress();
         else PressScreenBack();
     }

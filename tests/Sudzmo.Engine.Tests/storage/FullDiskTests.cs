@@ -139,4 +139,51 @@ public sealed class FullDiskTests
         Assert.EndsWith("after", lines[note + 1]);
         Assert.EndsWith("and on", lines[note + 2]);
     }
+
+    // Root writes through file modes, so this one runs for other users; root has the read-only disk above.
+    [NotRootFact]
+    public void A_read_only_file_whose_shm_is_read_only_too_is_read_and_written_once_writable_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("sudzmo-ro-").FullName;
+        try
+        {
+            Seed(folder);
+            var db = Path.Combine(folder, PreferenceStore.FileName);
+            var image = Path.Combine(folder, "image");
+            Directory.CreateDirectory(image);
+            using (var writer = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Pooling = false }.ToString()))
+            {
+                writer.Open();
+                using (var cmd = writer.CreateCommand())
+                {
+                    cmd.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE prefs SET value = 600 WHERE key = 'coins';";
+                    cmd.ExecuteNonQuery();
+                }
+                foreach (var suffix in new[] { "", "-wal", "-shm" })
+                    File.Copy(db + suffix, Path.Combine(image, PreferenceStore.FileName + suffix));
+            }
+            var files = new[] { "", "-wal", "-shm" }.Select(s => Path.Combine(image, PreferenceStore.FileName + s)).ToArray();
+            foreach (var f in files) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+            using var capture = new LogCapture();
+            using (var store = PreferenceStore.Open(image))
+            {
+                Assert.Null(store.MovedAsideTo);
+                Assert.False(store.IsPersistent);
+                Assert.Equal(1, store.GetInt("FIRE TRUCK"));
+                store.SetInt("JEEP", 1);
+                Assert.False(store.Commit());
+                Assert.Equal(1, Errors(capture, image));
+
+                foreach (var f in files) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                Thread.Sleep(1100);
+                Assert.True(store.Commit());
+            }
+            using var next = PreferenceStore.Open(image);
+            Assert.Null(next.MovedAsideTo);
+            Assert.Equal(600, next.GetInt("coins"));
+            Assert.Equal(1, next.GetInt("JEEP"));
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
 }
