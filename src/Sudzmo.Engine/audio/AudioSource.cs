@@ -23,6 +23,7 @@ public sealed class AudioSource : Behaviour, IInspectable
     internal float volume = 1f;
     internal float pitch = 1f;
     internal bool mute;
+    internal AudioBus bus;
     bool playOnAwake;
 
     [NonSerialized] AudioMixer? mixer;
@@ -46,6 +47,13 @@ public sealed class AudioSource : Behaviour, IInspectable
             clip = value;
             pendingStart = 0;
         }
+    }
+
+    /// <summary>The mixer group whose level applies to this source (effects unless set).</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set { if (mixer != null) lock (mixer.Gate) bus = value; else bus = value; }
     }
 
     /// <summary>Whether the main clip repeats.</summary>

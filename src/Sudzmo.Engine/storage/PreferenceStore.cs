@@ -14,7 +14,7 @@ namespace Sudzmo.Engine.Storage;
 /// (disk full, I/O error, read-only file or folder, a lock) leaves the file alone: the store serves
 /// what it could read (or defaults), logs once, keeps the writes and retries them.</para>
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     /// <summary>The database file's name in the data folder.</summary>
     public const string FileName = "prefs.db";

@@ -69,6 +69,7 @@ public static class Sounds
         [SoundNames.CoinCount] = new(MachineSounds.CoinCount, true),
         [SoundNames.MusicWash] = new(MusicLoops.Wash, true),
         [SoundNames.MusicRace] = new(MusicLoops.Race, true),
+        [SoundNames.Lullaby] = new(BreakSounds.Lullaby, false),
     };
 
     static Task? preload;

@@ -237,6 +237,8 @@ public sealed class GameManager : Behaviour, IInspectable
     {
         youWinMenu?.SetActive(true);
         home_btn?.SetActive(false);
+        // The drive is over: a parents' break that is due may show now.
+        PlayTimeReminder.CalmMoment();
     }
 
     /// <summary>Plays the cheer, the first time only.</summary>

@@ -26,7 +26,7 @@ public static class GatePanel
     public const string PopupName = "PopUpParentalGate";
 
     /// <summary>Builds the gate into a scene with a popup framework.</summary>
-    public static ParentalGate Build(Transform popUps, MenuManager manager)
+    public static ParentalGate Build(Transform popUps, MenuManager? manager)
     {
         var holder = new GameObject("ParentalGate", new RectTransform(), popUps);
         ((RectTransform)holder.Transform).Stretch();

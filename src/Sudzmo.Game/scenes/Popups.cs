@@ -99,21 +99,37 @@ public static class Popups
         return popup;
     }
 
-    /// <summary>The rate-us popup: a heart and five stars (its buttons come with the rating feature) and a close button.</summary>
+    /// <summary>
+    /// The rate-us popup: a heart, five star buttons ("ContentHolder/StarsHolder/StarBG1" … 5, each
+    /// with its lit "Star" k shown once pressed), "ButtonNoThanks" and a close button, run by <see cref="Rate"/>.
+    /// </summary>
     public static GameObject BuildRatePopup(Transform popUpsParent, MenuManager manager)
     {
-        var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 640), Pink);
-        var heart = SceneKit.Ui("Heart", body, new Vector2(0, 110), new Vector2(260, 240));
+        var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 700), Pink);
+        var rate = popup.AddComponent<Rate>();
+        rate.rateUrlAndroid = StorePage.Url;
+        var heart = SceneKit.Ui("Heart", body, new Vector2(0, 160), new Vector2(240, 220));
         heart.AddComponent<Image>().Sprite = HeartArt;
-        var stars = SceneKit.Ui("Stars", body, new Vector2(0, -130), new Vector2(900, 170));
-        for (int i = 0; i < 5; i++)
+        var content = SceneKit.Ui("ContentHolder", body, new Vector2(0, -60), new Vector2(900, 170));
+        var stars = SceneKit.Ui("StarsHolder", content.Transform, Vector2.Zero, new Vector2(900, 170));
+        for (int i = 1; i <= 5; i++)
         {
-            var s = SceneKit.Ui("Star" + (i + 1), stars.Transform, new Vector2(-340 + i * 170, 0), new Vector2(150, 150));
-            var img = s.AddComponent<Image>();
-            img.Sprite = StarArt;
-            img.RaycastTarget = false;
+            var bg = SceneKit.Ui("StarBG" + i, stars.Transform, new Vector2(-340 + (i - 1) * 170, 0), new Vector2(150, 150));
+            var dim = bg.AddComponent<Image>();
+            dim.Sprite = DimStarArt;
+            var button = bg.AddComponent<Button>();
+            button.TargetGraphic = dim;
+            button.OnClick.AddListener(rate, nameof(Rate.RateClicked), i);
+            var lit = SceneKit.Ui("Star" + i, bg.Transform, Vector2.Zero, new Vector2(150, 150)).AddComponent<Image>();
+            lit.Sprite = StarArt;
+            lit.RaycastTarget = false;
+            lit.Enabled = false;
         }
-        CloseButton(body, popup, manager, new Vector2(500, 250));
+        var no = SceneKit.PictureButton("ButtonNoThanks", body, FlowArt.Pill(FlowArt.Purple), new Vector2(0, -250), new Vector2(420, 120));
+        no.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Label(no.Transform, "Text", "No, thanks", new Vector2(0, 4), new Vector2(400, 100), 50, Color.White);
+        no.OnClick.AddListener(rate, nameof(Rate.NoThanks));
+        CloseButton(body, popup, manager, new Vector2(500, 280));
         return popup;
     }
 
@@ -147,10 +163,10 @@ public static class Popups
     // ---- Panel, animation ----
 
     /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
-    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager? manager, Vector2 size, SKColor accent) =>
         Panel(popUpsParent, name, manager, size, accent);
 
-    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
+    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager? manager, Vector2 size, SKColor accent)
     {
         var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();
@@ -163,6 +179,7 @@ public static class Popups
         animator.Controller = Controller;
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         popup.AddComponent<Menu>();
+        popup.AddComponent<Ads.GAEvents>();
         var holder = SceneKit.Ui("AnimationHolder", popup.Transform, Vector2.Zero, size);
         var body = SceneKit.Ui("Body", holder.Transform, Vector2.Zero, size);
         var img = body.AddComponent<Image>();
@@ -229,6 +246,7 @@ public static class Popups
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.8f, 0.8f, 0.85f, 1f);
+        go.AddComponent<Ads.GAEvents>();
         return b;
     }
 
@@ -323,7 +341,7 @@ public static class Popups
     /// <summary>Paints every popup picture the game's scenes show (for a scene's preparation, on a worker).</summary>
     public static void PrepareArt()
     {
-        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
+        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = DimStarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
         _ = Inset();
         _ = Ribbon(Blue);
         foreach (var accent in new[] { Blue, Purple, Pink, Yellow, Orange, Teal, Green, Red }) _ = PanelSprite(accent);
@@ -334,6 +352,8 @@ public static class Popups
         _ = RoundArt(Teal, Note);
         _ = RoundArt(Pink, Phone);
     }
+
+    static Sprite DimStarArt => Art("star-dim", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Solid(new SKColor(0xE4, 0xE8, 0xF2)) with { Outline = new SKColor(0xA8, 0xB2, 0xC8), OutlineWidth = 7 }));
 
     /// <summary>Paints the panel of a popup with the given accent (for a preparation).</summary>
     public static void PreparePanel(SKColor accent) => _ = PanelSprite(accent);

@@ -11,6 +11,7 @@ using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -59,6 +60,7 @@ public static class RaceScene
         _ = RaceArt.Bush(theme);
         WorkerPool.YieldToFrame();
         for (int i = 0; i < 4; i++) _ = RaceArt.CoinFrame(i);
+        _ = RaceArt.FlagFrame(1);
         _ = RaceArt.Star(true);
         _ = RaceArt.Star(false);
         _ = RaceArt.Pedal(true);
@@ -88,8 +90,11 @@ public static class RaceScene
         // The level's own music plays when the race music switch "Music" is on; the wash world's
         // music of the sound manager goes on otherwise.
         var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
+        music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
-        managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
+        // The menu's interface music follows the same switch on its own source.
+        if (menu) music.GameObject.AddComponent<Sudzmo.Game.Shell.UiBgSound_Controll>();
+        else managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
 
         var soundGo = new GameObject(ClickSound.SoundManagerObject);
         var effects = soundGo.AddComponent<Sudzmo.Game.Shell.Sound_Effect>();
@@ -131,9 +136,11 @@ public static class RaceScene
         var root = canvasGo.Transform;
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
-        var menu = canvasGo.AddComponent<RaceMenu>();
+        // Back to the car wash: the selection screen, loaded directly.
+        var toSelection = canvasGo.AddComponent<Sudzmo.Game.Shell.Goto_Selection>();
         var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(600, 160), Green, UiIcons.House, "house");
-        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        play.OnClick.AddListener(ClickSound.Play);
+        play.OnClick.AddListener(toSelection, nameof(Sudzmo.Game.Shell.Goto_Selection.GoToSelection));
         play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
@@ -281,7 +288,10 @@ public static class RaceScene
         const float x = 600f;
         float y = theme.Height(x);
         Sprite(root.Transform, "Pole", RaceArt.Pole, new Vector2(x, y - 0.3f), 6);
-        Sprite(root.Transform, "Flag", RaceArt.Flag, new Vector2(x + 0.1f, y + 7.6f), 7);
+        // The flag waves: two frames of its cloth take turns.
+        var wave = root.AddComponent<TreeEffect>();
+        wave.Go1 = Sprite(root.Transform, "Flag", RaceArt.Flag, new Vector2(x + 0.1f, y + 7.6f), 7).GameObject;
+        wave.Go2 = Sprite(root.Transform, "FlagWave", RaceArt.FlagFrame(1), new Vector2(x + 0.1f, y + 7.6f), 7).GameObject;
         Sprite(root.Transform, "Pole2", RaceArt.Pole, new Vector2(x + 14f, theme.Height(x + 14f) - 0.3f), 6);
         Sprite(root.Transform, "Banner", RaceArt.Banner, new Vector2(x + 7f, y + 7.2f), 7);
 

@@ -12,6 +12,7 @@ using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -162,6 +163,8 @@ public static class SelectCarScene
         select.progressBar = bar;
 
         var gift = PictureButton("ButtonDailyReward", root, ToyArt.Gift, new Vector2(140, 140), new Vector2(200, 200), new Vector2(0, 0));
+        // The gift wiggles, asking to be opened.
+        gift.GameObject.AddComponent<niddle>();
         Tween.RotateLocal(gift.GameObject, 8f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var block = BlockAll(root);

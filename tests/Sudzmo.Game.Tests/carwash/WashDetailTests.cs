@@ -33,6 +33,14 @@ public class WashDetailTests
         w.Tap("btnCutBranches");
         Assert.True(button.Interactable);
         Assert.True(w.Game.ShearsTool!.ActiveSelf);
+
+        // A mouse only hovering across the rack leaves every button as it was.
+        var leaves = GameObject.Find("btnCleanLeaves")!.GetComponent<Button>()!;
+        w.Engine.Input.Push(InputEvent.Move(w.ButtonPoint("btnCleanLeaves")));
+        w.Step(WashDriver.Dt);
+        w.Engine.Input.Push(InputEvent.Move(w.ButtonPoint("btnCleanLeaves") + new System.Numerics.Vector2(0, 400)));
+        w.Step(WashDriver.Dt);
+        Assert.True(leaves.Interactable);
     }
 
     [Fact]
