@@ -87,6 +87,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         if (options.Stats != null) stats.WriteFile(options.Stats);
         if (options.Screenshot != null && !backend.WriteFinalScreenshot(options.Screenshot))
             Log.Error($"Cannot write the screenshot '{options.Screenshot}'");
+        Sudzmo.Game.Platform.Analytics.Flush();
         Log.Info($"Run ended after {stats.Frames} frames in '{engine.Scenes.ActiveSceneName}'");
     }
 }

@@ -42,8 +42,17 @@ public static class GameBoot
     public static void LoadServices(string? remoteSettingsFile, string? dataDir)
     {
         Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
+        // HasKey first: a plain read of a missing file's defaults would tell the log about it this early.
+        Platform.Analytics.Enabled = !Platform.RemoteSettings.HasKey(Platform.Analytics.SettingKey) || Platform.RemoteSettings.GetBool(Platform.Analytics.SettingKey, true);
         if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
+        Shell.ParentSettings.ConfigurationAllowsOutside = ConfigurationAllowsOutside;
     }
+
+    /// <summary>Whether the launch's configuration lets anything leave the machine: remote "showAds", or a promotion address set.</summary>
+    public static bool ConfigurationAllowsOutside() =>
+        Platform.RemoteSettings.GetBool("showAds", false) ||
+        Platform.RemoteSettings.GetString(Promo.PromoConfig.CrossPromoUrlKey, "").Length > 0 ||
+        Platform.RemoteSettings.GetString(Promo.PromoConfig.GifAdsKey, "").Length > 0;
 
     /// <summary>
     /// Starts the ad layer of this launch (the memory probe, then the house network a second later).
@@ -71,6 +80,7 @@ public static class GameBoot
         _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
         WorkerPool.Run(() => _ = Art.GameArt.Regular);
         WorkerPool.Run(Art.FlowArt.PaintAll);
+        WorkerPool.Run(Art.AdArt.PaintAll);
         Art.Sounds.QueueAll();
         Prejit.Start();
     }

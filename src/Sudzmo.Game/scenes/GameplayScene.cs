@@ -208,11 +208,13 @@ public static class GameplayScene
         var next = SceneKit.Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
         next.AddComponent<Image>().Sprite = WashArt.NextButton;
         next.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnNextClicked));
+        next.AddComponent<Ads.GAEvents>();
         next.AddComponent<HintBounce>().Amount = 0.06f;
 
         var home = SceneKit.Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
         home.AddComponent<Image>().Sprite = WashArt.HomeButton;
         home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+        home.AddComponent<Ads.GAEvents>();
         home.AddComponent<BackKeyButton>();
 
         var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
@@ -508,6 +510,7 @@ public static class GameplayScene
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
+        row.AddComponent<Ads.GAEvents>();
         return row;
     }
 
@@ -529,6 +532,7 @@ public static class GameplayScene
         button.TargetGraphic = img;
         button.OnClick.AddListener(game, slot.Handler);
         go.AddComponent<ButtonSelectTool>();
+        go.AddComponent<Ads.GAEvents>();
         var icon = SceneKit.Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
         icon.Sprite = WashArt.ToolIcon(tool);
         icon.PreserveAspect = true;

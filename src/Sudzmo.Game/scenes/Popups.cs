@@ -179,6 +179,7 @@ public static class Popups
         animator.Controller = Controller;
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         popup.AddComponent<Menu>();
+        popup.AddComponent<Ads.GAEvents>();
         var holder = SceneKit.Ui("AnimationHolder", popup.Transform, Vector2.Zero, size);
         var body = SceneKit.Ui("Body", holder.Transform, Vector2.Zero, size);
         var img = body.AddComponent<Image>();
@@ -245,6 +246,7 @@ public static class Popups
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.8f, 0.8f, 0.85f, 1f);
+        go.AddComponent<Ads.GAEvents>();
         return b;
     }
 

@@ -114,5 +114,16 @@ public static class ShellObjects
         FpsOverlay.Ensure();
         if (PlayTimeReminder.instance == null || !Component.Alive(PlayTimeReminder.instance) || PlayTimeReminder.instance.Engine != GameEngine.Current) BuildPlayTimeReminder();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
+        if (InitializeFirebase_CB._Instance == null || !Component.Alive(InitializeFirebase_CB._Instance) || InitializeFirebase_CB._Instance.Engine != GameEngine.Current) BuildAnalytics();
+    }
+
+    /// <summary>Builds the object that starts the game-analytics and app-analytics services.</summary>
+    public static GameObject BuildAnalytics()
+    {
+        var go = new GameObject("Analytics");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<StartGameAnalytics>();
+        go.AddComponent<InitializeFirebase_CB>();
+        return go;
     }
 }
