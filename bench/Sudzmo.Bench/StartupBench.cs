@@ -32,6 +32,20 @@ public sealed class StartupBench : IBenchSuite
                 double help = Median(runs, () => RunProcess(exe, "--help"));
                 double first = Median(runs, () => RunProcess(exe, "--headless", "--frames", "1", "--data-dir", data));
                 yield return new Figure("cold start to the first frame of the start-up scene", first, "ms", help, first / help, Budget: 1500);
+                // The budgets below bound the time itself; --help (the runtime's own start) is the baseline.
+                yield return new Figure("cold start to the first drawn frame, headless", first, "ms", help, Budget: StartBudgetMs);
+                if (WindowStart(exe, runs, data) is double window)
+                    yield return new Figure("cold start to the first drawn frame, window (virtual display)", window, "ms", help, Budget: WindowStartBudgetMs);
+                if (!quick && PublishReadyToRun() is { } r2r)
+                {
+                    RunProcess(r2r, "--headless", "--frames", "1", "--data-dir", data);
+                    double r2rHelp = Median(runs, () => RunProcess(r2r, "--help"));
+                    double r2rFirst = Median(runs, () => RunProcess(r2r, "--headless", "--frames", "1", "--data-dir", data));
+                    yield return new Figure("cold start to the first drawn frame, headless, ReadyToRun publish", r2rFirst, "ms", r2rHelp, Budget: StartBudgetMs);
+                    yield return new Figure("ReadyToRun publish against the build, headless start", r2rFirst / first, "x");
+                    if (WindowStart(r2r, runs, data) is double r2rWindow)
+                        yield return new Figure("cold start to the first drawn frame, window (virtual display), ReadyToRun publish", r2rWindow, "ms", r2rHelp, Budget: WindowStartBudgetMs);
+                }
             }
             finally
             {
@@ -41,6 +55,62 @@ public sealed class StartupBench : IBenchSuite
         else Console.Error.WriteLine($"startup: no desktop program at {exe}; cold start not measured");
 
         foreach (var f in SceneSwitch(quick ? 5 : 15)) yield return f;
+    }
+
+    const double StartBudgetMs = 400, WindowStartBudgetMs = 600;
+
+    // A window run needs a display; without one (no DISPLAY) it is left out with a note.
+    static double? WindowStart(string exe, int runs, string data)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: no display; the window start is not measured (run under xvfb-run -a)");
+            return null;
+        }
+        try
+        {
+            RunProcess(exe, "--frames", "1", "--data-dir", data);
+            return Median(runs, () => RunProcess(exe, "--frames", "1", "--data-dir", data));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"startup: the window start failed: {e.Message}");
+            return null;
+        }
+    }
+
+    // Publishes the desktop program (ReadyToRun, as its project file asks for a publish) into a
+    // folder of its own; null with a note when the SDK or the source tree is not at hand.
+    static string? PublishReadyToRun()
+    {
+        var project = FindUp(Path.Combine("src", "Sudzmo.Desktop", "Sudzmo.Desktop.csproj"));
+        if (project == null) { Console.Error.WriteLine("startup: no source tree beside the bench; the ReadyToRun start is not measured"); return null; }
+        var output = Path.Combine(Path.GetTempPath(), "sudzmo-bench-r2r-" + Environment.ProcessId);
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "publish", project, "-c", "Release", "-o", output, "-v", "quiet", "-nologo" }) psi.ArgumentList.Add(a);
+            psi.Environment["MSBUILDDISABLENODEREUSE"] = "1";
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var exe = Path.Combine(output, OperatingSystem.IsWindows() ? "Sudzmo.Desktop.exe" : "Sudzmo.Desktop");
+            if (p.ExitCode == 0 && File.Exists(exe)) return exe;
+            Console.Error.WriteLine($"startup: publishing failed ({p.ExitCode}): {err.Result}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException) { Console.Error.WriteLine($"startup: cannot publish: {e.Message}"); }
+        return null;
+    }
+
+    static string? FindUp(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
     }
 
     static IEnumerable<Figure> SceneSwitch(int rounds)

@@ -43,7 +43,9 @@ internal static class HostApp
             return ExitUsage;
         }
 
-        // Sounds and pictures start in the background now, while the window opens.
+        // The store's code, the font, sounds and pictures start in the background now, while the
+        // window opens and the store is found.
+        PreferenceStore.Warm();
         GameBoot.Warm();
 
         if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())

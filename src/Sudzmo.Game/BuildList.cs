@@ -16,7 +16,7 @@ public static class BuildList
         GameplayScene.Definition,                      // 4: the wash
         ForestGamePlayScene.Definition,                 // 5: the forest test drive
         SnowGamePlayScene.Definition,                   // 6: the snowy test drive
-        PlaceholderScenes.Later("Mini_Games"),         // 7: where the squishy ball returns
+        SquishyPlayScene.Definition,                   // 7: the squishy-ball play scene the toy room rolls into
         MainPageScene.Definition,                       // the race menu
         PlaceholderScenes.Later("2_selection"),
         PlaceholderScenes.Later("LoadingScene"),
@@ -28,6 +28,7 @@ public static class BuildList
         PlaceholderScenes.Later("ShopScene"),
         PlaceholderScenes.Later("MainMenu"),
         PlaceholderScenes.Later("SplashScene"),
+        MiniGamesScene.Definition,                     // the toy room: squishy balls and drag toys
         StartupScene.Splash,
     ];
 
@@ -37,5 +38,6 @@ public static class BuildList
         ShowcaseScene.Definition,
         VehicleShowroomScene.Definition,
         PopupDemoScene.Definition,
+        AdTestScene.Definition,
     ];
 }

@@ -42,8 +42,17 @@ public static class GameBoot
     public static void LoadServices(string? remoteSettingsFile, string? dataDir)
     {
         Platform.RemoteSettings.Load(remoteSettingsFile, dataDir);
+        // HasKey first: a plain read of a missing file's defaults would tell the log about it this early.
+        Platform.Analytics.Enabled = !Platform.RemoteSettings.HasKey(Platform.Analytics.SettingKey) || Platform.RemoteSettings.GetBool(Platform.Analytics.SettingKey, true);
         if (dataDir != null) Platform.Analytics.FilePath = Path.Combine(dataDir, "analytics.jsonl");
+        Shell.ParentSettings.ConfigurationAllowsOutside = ConfigurationAllowsOutside;
     }
+
+    /// <summary>Whether the launch's configuration lets anything leave the machine: remote "showAds", or a promotion address set.</summary>
+    public static bool ConfigurationAllowsOutside() =>
+        Platform.RemoteSettings.GetBool("showAds", false) ||
+        Platform.RemoteSettings.GetString(Promo.PromoConfig.CrossPromoUrlKey, "").Length > 0 ||
+        Platform.RemoteSettings.GetString(Promo.PromoConfig.GifAdsKey, "").Length > 0;
 
     /// <summary>
     /// Starts the ad layer of this launch (the memory probe, then the house network a second later).
@@ -57,17 +66,23 @@ public static class GameBoot
     static int warming;
 
     /// <summary>
-    /// Starts the slow start-up work on worker threads, once per process: the sounds, the vehicles'
-    /// and screens' pictures, and compiling the code ahead. Hosts call it as early as they can so
-    /// it overlaps opening the window; <see cref="Start"/> calls it too.
+    /// Queues the slow start-up work on the background workers, once per process, in the order the
+    /// first frames need it: the font and the start-up scene's pictures, the music it plays, then
+    /// the other screens' pictures, the other sounds and compiling the code ahead. Vehicles are
+    /// painted when a screen first needs them (the carousel prepares them). Hosts call it as early
+    /// as they can so it overlaps opening the window and the store; <see cref="Start"/> calls it too.
     /// </summary>
     public static void Warm()
     {
         if (Interlocked.Exchange(ref warming, 1) != 0) return;
+        WorkerPool.Run(() => _ = Art.GameArt.Bold);
+        WorkerPool.Run(Scenes.StartupScene.Prepare);
+        _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
+        WorkerPool.Run(() => _ = Art.GameArt.Regular);
+        WorkerPool.Run(Art.FlowArt.PaintAll);
+        WorkerPool.Run(Art.AdArt.PaintAll);
+        Art.Sounds.QueueAll();
         Prejit.Start();
-        Art.Sounds.PreloadInBackground();
-        Task.Run(Art.VehicleModels.Prewarm);
-        Task.Run(Art.FlowArt.Prewarm);
     }
 
     /// <summary>The build list's names, comma separated, for messages.</summary>

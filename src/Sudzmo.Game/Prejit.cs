@@ -1,42 +1,45 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Sudzmo.Engine.Core.Frame;
 
 namespace Sudzmo.Game;
 
 /// <summary>
-/// Compiles the game's and the engine's methods on a worker thread at start-up, so the first visit
-/// of a screen does not stall the main thread compiling the code it runs for the first time.
+/// Compiles the game's and the engine's methods on the background workers after the start-up
+/// work, a few types at a time, so the first visit of a screen does not stall the main thread
+/// compiling the code it runs for the first time, and a scene's preparation never waits long behind it.
 /// </summary>
 public static class Prejit
 {
+    const int TypesPerJob = 24;
     static int started;
 
-    /// <summary>Starts compiling in the background once per process.</summary>
+    /// <summary>Queues the compiling once per process.</summary>
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "prejit" };
-        thread.Start();
+        Queue(typeof(Prejit).Assembly);
+        Queue(typeof(GameEngine).Assembly);
     }
 
-    static void Run()
+    static void Queue(Assembly assembly)
     {
-        Compile(typeof(Prejit).Assembly);
-        Compile(typeof(Engine.Core.Frame.GameEngine).Assembly);
-    }
-
-    static void Compile(Assembly assembly)
-    {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null)!; }
-        foreach (var type in types)
+        for (int first = 0; first < types.Length; first += TypesPerJob)
         {
-            if (type.IsGenericTypeDefinition) continue;
-            foreach (var m in type.GetMethods(all)) Prepare(m);
-            foreach (var c in type.GetConstructors(all)) Prepare(c);
+            int start = first, end = Math.Min(types.Length, first + TypesPerJob);
+            WorkerPool.Run(() => { for (int i = start; i < end; i++) Compile(types[i]); });
         }
+    }
+
+    static void Compile(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        if (type.IsGenericTypeDefinition) return;
+        foreach (var m in type.GetMethods(all)) Prepare(m);
+        foreach (var c in type.GetConstructors(all)) Prepare(c);
     }
 
     static void Prepare(MethodBase m)

@@ -25,6 +25,26 @@ public class HostRunTests
         return (code, seen);
     }
 
+    [Theory]
+    [InlineData("{\"HouseAdsFailLoads\": 3}", 3)]
+    [InlineData("{ broken", 0)]
+    public void The_remote_settings_file_is_read_at_start_and_a_bad_one_leaves_the_defaults(string content, int expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "sudzmo-rs-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, content);
+        try
+        {
+            var (code, _) = RunSmall("--headless --frames 3 --remote-settings " + file);
+            Assert.Equal(0, code);
+            Assert.Equal(expected, Sudzmo.Game.Platform.RemoteSettings.GetInt("HouseAdsFailLoads", 0));
+        }
+        finally
+        {
+            File.Delete(file);
+            Sudzmo.Game.Platform.RemoteSettings.Clear();
+        }
+    }
+
     [Fact]
     public void Dump_tree_lists_every_object_with_reference_screen_rects()
     {

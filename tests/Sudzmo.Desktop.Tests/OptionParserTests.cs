@@ -30,6 +30,15 @@ public class OptionParserTests
     }
 
     [Fact]
+    public void The_remote_settings_option_names_a_file()
+    {
+        Assert.Equal("r.json", OptionParser.Parse(["--remote-settings", "r.json"]).RemoteSettingsFile);
+        Assert.Null(OptionParser.Parse([]).RemoteSettingsFile);
+        Assert.Throws<OptionException>(() => OptionParser.Parse(["--remote-settings"]));
+        Assert.Contains("--remote-settings FILE", HostOptions.Usage);
+    }
+
+    [Fact]
     public void Defaults_without_options()
     {
         var o = OptionParser.Parse([]);

@@ -60,6 +60,7 @@ public sealed class AudioMixer : EngineModule
     readonly List<PlayedSound> played = new(256);
     long serial;
     float master = 1f;
+    readonly float[] busLevels = [1f, 1f];
     double owedFrames;
 
     internal object Gate => gate;
@@ -72,6 +73,16 @@ public sealed class AudioMixer : EngineModule
     {
         get => master;
         set { if (float.IsFinite(value)) lock (gate) master = Math.Clamp(value, 0f, 1f); }
+    }
+
+    /// <summary>The level of a group of sources, 0..1.</summary>
+    public float GetBusVolume(AudioBus bus) => busLevels[(int)bus];
+
+    /// <summary>Sets the level of a group of sources, 0..1; playing voices follow within one block, without a click.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        if (!float.IsFinite(volume) || (uint)bus >= (uint)busLevels.Length) return;
+        lock (gate) busLevels[(int)bus] = Math.Clamp(volume, 0f, 1f);
     }
 
     /// <summary>
@@ -124,7 +135,7 @@ public sealed class AudioMixer : EngineModule
         lock (gate)
         {
             for (int i = 0; i < voices.Length; i++)
-                if (voices[i].Active) MixVoice(ref voices[i], outp, frames);
+                if (voices[i].Active) MixVoice(ref voices[i], outp, frames, busLevels);
             float m = master;
             for (int i = 0; i < outp.Length; i++) outp[i] = Limit(outp[i] * m);
             FramesRendered += frames;
@@ -143,7 +154,7 @@ public sealed class AudioMixer : EngineModule
         return x < 0f ? -y : y;
     }
 
-    static void MixVoice(ref Voice v, Span<float> outp, int frames)
+    static void MixVoice(ref Voice v, Span<float> outp, int frames, float[] busLevels)
     {
         var clip = v.Clip!;
         int n = clip.Frames;
@@ -153,7 +164,7 @@ public sealed class AudioMixer : EngineModule
         if (owner != null)
         {
             if (owner.paused) return;
-            target = owner.mute ? 0f : owner.volume * v.Scale;
+            target = owner.mute ? 0f : owner.volume * v.Scale * busLevels[(int)owner.bus];
             v.Step = owner.pitch * clip.SampleRate / (double)SampleRate;
             v.Loop = !v.OneShot && owner.loop;
         }
@@ -239,7 +250,7 @@ public sealed class AudioMixer : EngineModule
             v.Scale = scale;
             v.Position = Math.Clamp(startFrame, 0, clip.Frames);
             v.Step = owner.pitch * clip.SampleRate / (double)SampleRate;
-            v.Gain = owner.mute ? 0f : owner.volume * scale;
+            v.Gain = owner.mute ? 0f : owner.volume * scale * busLevels[(int)owner.bus];
             v.Fade = 0;
             v.Serial = ++serial;
             generation = v.Generation;
@@ -331,9 +342,22 @@ public sealed class AudioMixer : EngineModule
 
     // ---- Frame ----
 
-    /// <summary>Without an output device, pulls and drops the samples the frame's real time owes, so voices finish on time.</summary>
+    readonly List<AudioSource> awaitingClips = new(32);
+
+    // A source whose clip is still being made asks for it once a frame (see AudioSource.SetClipWhenReady).
+    internal void AwaitClip(AudioSource source)
+    {
+        if (!awaitingClips.Contains(source)) awaitingClips.Add(source);
+    }
+
+    /// <summary>
+    /// Hands sources the clips they wait for; without an output device, pulls and drops the samples
+    /// the frame's real time owes, so voices finish on time.
+    /// </summary>
     protected internal override void OnAdvance(float dt, float unscaledDt)
     {
+        for (int i = awaitingClips.Count - 1; i >= 0; i--)
+            if (awaitingClips[i].TakeClipIfReady()) awaitingClips.RemoveAt(i);
         if (ExternalClock) return;
         owedFrames += unscaledDt * (double)SampleRate;
         long frames = (long)owedFrames;

@@ -23,6 +23,7 @@ public sealed class AudioSource : Behaviour, IInspectable
     internal float volume = 1f;
     internal float pitch = 1f;
     internal bool mute;
+    internal AudioBus bus;
     bool playOnAwake;
 
     [NonSerialized] AudioMixer? mixer;
@@ -30,6 +31,8 @@ public sealed class AudioSource : Behaviour, IInspectable
     [NonSerialized] int mainSlot = -1;
     [NonSerialized] int mainGeneration;
     [NonSerialized] double pendingStart;
+    [NonSerialized] Func<AudioClip?>? clipWhenReady;
+    [NonSerialized] bool playWhenReady;
 
     /// <summary>The main clip. Changing it stops the main clip that is playing.</summary>
     public AudioClip? Clip
@@ -37,11 +40,20 @@ public sealed class AudioSource : Behaviour, IInspectable
         get => clip;
         set
         {
+            clipWhenReady = null;
+            playWhenReady = false;
             if (ReferenceEquals(clip, value)) return;
             StopMain();
             clip = value;
             pendingStart = 0;
         }
+    }
+
+    /// <summary>The mixer group whose level applies to this source (effects unless set).</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set { if (mixer != null) lock (mixer.Gate) bus = value; else bus = value; }
     }
 
     /// <summary>Whether the main clip repeats.</summary>
@@ -116,6 +128,8 @@ public sealed class AudioSource : Behaviour, IInspectable
     /// <summary>Plays the main clip from the start (or from a <see cref="Time"/> set before), restarting it if it plays.</summary>
     public void Play()
     {
+        // A clip still being made starts as soon as it is there.
+        if (clip == null && clipWhenReady != null) { playWhenReady = true; return; }
         if (!CanPlay(clip, "Play")) return;
         var m = mixer!;
         StopMain();
@@ -139,6 +153,7 @@ public sealed class AudioSource : Behaviour, IInspectable
     /// <summary>Stops the main clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>
     public void Stop()
     {
+        playWhenReady = false;
         paused = false;
         pendingStart = 0;
         mainSlot = -1;
@@ -176,7 +191,11 @@ public sealed class AudioSource : Behaviour, IInspectable
     }
 
     /// <summary>Finds the mixer it plays through.</summary>
-    protected internal override void OnAttached() => mixer = GameObject.Engine.Module<AudioMixer>();
+    protected internal override void OnAttached()
+    {
+        mixer = GameObject.Engine.Module<AudioMixer>();
+        if (clipWhenReady != null) mixer.AwaitClip(this);
+    }
 
     /// <summary>Stops playing and lets go of the mixer.</summary>
     protected internal override void OnDetached()
@@ -188,7 +207,37 @@ public sealed class AudioSource : Behaviour, IInspectable
     /// <summary>Starts the clip when it plays on awake.</summary>
     protected override void OnEnable()
     {
-        if (playOnAwake && clip != null) Play();
+        if (playOnAwake && (clip != null || clipWhenReady != null)) Play();
+    }
+
+    /// <summary>
+    /// Takes its clip from <paramref name="ready"/>, which answers null while the clip is still being
+    /// made (on another thread): until then the source is silent, and a <see cref="Play"/> asked for
+    /// meanwhile starts when the clip arrives. The mixer asks once a frame.
+    /// </summary>
+    public void SetClipWhenReady(Func<AudioClip?> ready)
+    {
+        ArgumentNullException.ThrowIfNull(ready);
+        var now = ready();
+        Clip = now;
+        if (now != null) return;
+        clipWhenReady = ready;
+        mixer?.AwaitClip(this);
+    }
+
+    /// <summary>Whether the source is waiting for its clip to be made.</summary>
+    public bool IsWaitingForClip => clipWhenReady != null;
+
+    // Called by the mixer each frame while the clip is awaited; true once it has arrived (or the wait is over).
+    internal bool TakeClipIfReady()
+    {
+        if (clipWhenReady == null || IsDestroyed) return true;
+        var c = clipWhenReady();
+        if (c == null) return false;
+        bool play = playWhenReady;
+        Clip = c;
+        if (play && IsActiveAndEnabled) Play();
+        return true;
     }
 
     /// <summary>Stops playing.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 
 namespace Sudzmo.Engine.Storage;
@@ -13,7 +14,7 @@ namespace Sudzmo.Engine.Storage;
 /// (disk full, I/O error, read-only file or folder, a lock) leaves the file alone: the store serves
 /// what it could read (or defaults), logs once, keeps the writes and retries them.</para>
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     /// <summary>The database file's name in the data folder.</summary>
     public const string FileName = "prefs.db";
@@ -62,6 +63,35 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>A store that keeps values in memory only (tests, or no data folder).</summary>
     public static PreferenceStore InMemory() => new(null);
+
+    static int warmed;
+
+    /// <summary>
+    /// Loads SQLite and runs the statements an open runs on a throwaway in-memory database, once,
+    /// on a background worker: the real open, moments later on the main thread, then finds the
+    /// library loaded and its code compiled.
+    /// </summary>
+    public static void Warm()
+    {
+        if (Interlocked.Exchange(ref warmed, 1) != 0) return;
+        WorkerPool.Run(() =>
+        {
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA busy_timeout = 250; PRAGMA quick_check; " + TableDefinition + "; INSERT OR REPLACE INTO prefs(key, type, value) VALUES ($k, 'int', $v)";
+                cmd.Parameters.AddWithValue("$k", "warm");
+                cmd.Parameters.AddWithValue("$v", 1);
+                cmd.ExecuteNonQuery();
+                cmd.CommandText = "SELECT key, type, value FROM prefs";
+                using var r = cmd.ExecuteReader();
+                while (r.Read()) { _ = r.GetString(0); _ = r.GetValue(2); }
+            }
+            catch (Exception) { /* only a head start: the real open reports its own troubles */ }
+        });
+    }
 
     /// <summary>
     /// Opens prefs.db in the folder; never fails for a bad or locked file (see the class summary).

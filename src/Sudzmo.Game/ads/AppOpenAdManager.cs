@@ -1,6 +1,7 @@
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Ads;
 
@@ -66,12 +67,12 @@ public sealed class AppOpenAdManager
     {
         Log.Info("Displayed app open ad");
         isShowingAd = true;
-        int banner = PlayerPrefs.GetInt("BannerStatus", 0);
+        int banner = PlayerPrefs.GetInt(PrefKeys.BannerStatus, 0);
         AssignAdIds_CB.instance?.HideBanner();
-        PlayerPrefs.SetInt("BannerStatus", banner);
-        int big = PlayerPrefs.GetInt("BigBannerStatus", 0);
+        PlayerPrefs.SetInt(PrefKeys.BannerStatus, banner);
+        int big = PlayerPrefs.GetInt(PrefKeys.BigBannerStatus, 0);
         if (BigBannerHandler.bannerView != null) BigBannerHandler.instance?.HideBigBanner();
-        PlayerPrefs.SetInt("BigBannerStatus", big);
+        PlayerPrefs.SetInt(PrefKeys.BigBannerStatus, big);
     }
 
     void OnDismissed()
@@ -79,11 +80,11 @@ public sealed class AppOpenAdManager
         Log.Info("Closed app open ad");
         ad = null;
         isShowingAd = false;
-        int banner = PlayerPrefs.GetInt("BannerStatus", 0);
+        int banner = PlayerPrefs.GetInt(PrefKeys.BannerStatus, 0);
         Log.Info(" temp value is :  " + banner);
         if (banner == 0) AssignAdIds_CB.instance?.ShowBanner(AdPosition.Bottom);
-        if (PlayerPrefs.GetInt("BigBannerStatus", 0) == 0 && BigBannerHandler.bannerView != null) BigBannerHandler.instance?.ShowBigBanner();
-        PlayerPrefs.SetInt("AppopenID", 0);
+        if (PlayerPrefs.GetInt(PrefKeys.BigBannerStatus, 0) == 0 && BigBannerHandler.bannerView != null) BigBannerHandler.instance?.ShowBigBanner();
+        PlayerPrefs.SetInt(PrefKeys.AppopenID, 0);
         LoadAd();
     }
 

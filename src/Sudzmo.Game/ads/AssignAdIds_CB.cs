@@ -103,7 +103,7 @@ public sealed class AssignAdIds_CB : Behaviour
         if (ThreadDispatcher.m_Instance is not { } d || !Alive(d) || d.Engine != Engine) ThreadDispatcher.Create();
         try
         {
-            _lovinid = PlayerPrefs.GetString("LovinID", LovinID);
+            _lovinid = PlayerPrefs.GetString(PrefKeys.LovinID, LovinID);
             long mb = DeviceInfo.TotalMemoryMB();
             bool skipUpdate = false;
             if (mb >= LowEndMemoryMB) SetLowEndDevices = false;
@@ -133,8 +133,8 @@ public sealed class AssignAdIds_CB : Behaviour
     public void SendRetentionAnalytics()
     {
         currentDate = DateTime.Now;
-        if (!PlayerPrefs.HasKey("StartDate")) PlayerPrefs.SetString("StartDate", currentDate.ToBinary().ToString(CultureInfo.InvariantCulture));
-        long packed = long.TryParse(PlayerPrefs.GetString("StartDate", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long p) ? p : currentDate.ToBinary();
+        if (!PlayerPrefs.HasKey(PrefKeys.StartDate)) PlayerPrefs.SetString(PrefKeys.StartDate, currentDate.ToBinary().ToString(CultureInfo.InvariantCulture));
+        long packed = long.TryParse(PlayerPrefs.GetString(PrefKeys.StartDate, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long p) ? p : currentDate.ToBinary();
         try { oldDate = DateTime.FromBinary(packed); }
         catch (ArgumentException) { oldDate = currentDate; }
         double days = (currentDate - oldDate).TotalDays;
@@ -145,13 +145,13 @@ public sealed class AssignAdIds_CB : Behaviour
     public void UpdateAdIds()
     {
         int remote = RemoteSettings.GetInt("updateCounter", 0);
-        if (remote <= PlayerPrefs.GetInt("updateCounter", 0)) return;
-        PlayerPrefs.SetInt("updateCounter", remote);
-        PlayerPrefs.SetInt("show_banner", RemoteSettings.GetInt("show_banner", (int)showBanner));
-        PlayerPrefs.SetInt("banner_type", RemoteSettings.GetInt("banner_type", (int)bannerType));
-        PlayerPrefs.SetInt("Show_CB", RemoteSettings.GetInt("Show_CB", 0));
-        PlayerPrefs.SetString("admobBanner", RemoteSettings.GetString("admobBanner", admobBanner));
-        PlayerPrefs.SetString("LovinID", RemoteSettings.GetString("LovinID", LovinID));
+        if (remote <= PlayerPrefs.GetInt(PrefKeys.UpdateCounter, 0)) return;
+        PlayerPrefs.SetInt(PrefKeys.UpdateCounter, remote);
+        PlayerPrefs.SetInt(PrefKeys.ShowBanner, RemoteSettings.GetInt("show_banner", (int)showBanner));
+        PlayerPrefs.SetInt(PrefKeys.BannerType, RemoteSettings.GetInt("banner_type", (int)bannerType));
+        PlayerPrefs.SetInt(PrefKeys.Show_CB, RemoteSettings.GetInt("Show_CB", 0));
+        PlayerPrefs.SetString(PrefKeys.AdmobBanner, RemoteSettings.GetString("admobBanner", admobBanner));
+        PlayerPrefs.SetString(PrefKeys.LovinID, RemoteSettings.GetString("LovinID", LovinID));
     }
 
     /// <summary>One engine-analytics custom event with a single parameter.</summary>
@@ -199,7 +199,7 @@ public sealed class AssignAdIds_CB : Behaviour
 
     IEnumerator ShowAppOpenAfterSplash()
     {
-        if (SplashScene.AppOpenAD_splash && PlayerPrefs.GetInt("AppOpenAd", 0) == 1)
+        if (SplashScene.AppOpenAD_splash && PlayerPrefs.GetInt(PrefKeys.AppOpenAd, 0) == 1)
         {
             while (!AppOpenAdManager.Instance.IsAdAvailable) yield return null;
             AppOpenAdManager.Instance.ShowAdIfAvailable();

@@ -3,6 +3,7 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Ads;
 
@@ -37,7 +38,7 @@ public sealed class BigBannerHandler : Behaviour
     public void InitilizeBigBanner()
     {
         StartCoroutine(CallBanner());
-        PlayerPrefs.SetInt("BigBannerStatus", 1);
+        PlayerPrefs.SetInt(PrefKeys.BigBannerStatus, 1);
     }
 
     IEnumerator CallBanner()
@@ -71,7 +72,7 @@ public sealed class BigBannerHandler : Behaviour
         {
             if (banner == bannerView && IntitializeAdmobAds_CB.Advance(AssignAdIds_CB.instance!.BigBannerIDs, "BigbannerAdID")) RequestBanner();
         });
-        banner.Opened += () => OnMain(() => PlayerPrefs.SetInt("BigbannerAdID", 0));
+        banner.Opened += () => OnMain(() => PlayerPrefs.SetInt(PrefKeys.BigbannerAdID, 0));
         banner.Paid += v => OnMain(() => IntitializeAdmobAds_CB.SendPaid(v, AssignAdIds_CB.instance?.admobBigBanner, "bigbanner"));
         banner.Load(IntitializeAdmobAds_CB.Request());
     });
@@ -80,7 +81,7 @@ public sealed class BigBannerHandler : Behaviour
     public void ShowBigBanner()
     {
         bannerView?.Show();
-        PlayerPrefs.SetInt("BigBannerStatus", 0);
+        PlayerPrefs.SetInt(PrefKeys.BigBannerStatus, 0);
     }
 
     /// <summary>Shows the big banner at a position, moving it there (a new request) when it sits elsewhere.</summary>
@@ -94,13 +95,13 @@ public sealed class BigBannerHandler : Behaviour
             BigBannerPosition = position;
             RequestBanner();
         }
-        PlayerPrefs.SetInt("BigBannerStatus", 0);
+        PlayerPrefs.SetInt(PrefKeys.BigBannerStatus, 0);
     }
 
     /// <summary>Hides the big banner.</summary>
     public void HideBigBanner()
     {
         bannerView?.Hide();
-        PlayerPrefs.SetInt("BigBannerStatus", 1);
+        PlayerPrefs.SetInt(PrefKeys.BigBannerStatus, 1);
     }
 }

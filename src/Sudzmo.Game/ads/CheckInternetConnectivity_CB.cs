@@ -56,6 +56,7 @@ public sealed class CheckInternetConnectivity_CB : Behaviour
     public IEnumerator StartPing(string ip, Action<bool, IPing?> action)
     {
         var ping = Connectivity.Current.StartPing(ip);
+        float last = Time.UnscaledTime;
         while (true)
         {
             yield return new WaitForSecondsRealtime(0.05f);
@@ -64,8 +65,11 @@ public sealed class CheckInternetConnectivity_CB : Behaviour
                 PingFinished(ping, action);
                 yield break;
             }
-            // Scaled time: while the game is paused a ping that never answers never times out.
-            tempTime += Time.DeltaTime;
+            // All the time since the last look counts, scaled: while the game is paused a ping that
+            // never answers never times out.
+            float now = Time.UnscaledTime;
+            tempTime += (now - last) * Time.TimeScale;
+            last = now;
         }
     }
 

@@ -13,6 +13,13 @@ public static class EventReporting
         Log.Info("Ads : {" + adType + ": " + adAction + "}");
     }
 
+    /// <summary>The last routing record built by <see cref="MaxOrAdmob"/> (it goes to no service).</summary>
+    public static KeyValuePair<string, Dictionary<string, string>>? LastRouting { get; private set; }
+
+    /// <summary>Builds the "MaxAdsThroughRemote" record { ad type: step } of an ad routing step; nothing is sent.</summary>
+    public static void MaxOrAdmob(string adType, string failOrSHow) =>
+        LastRouting = new("MaxAdsThroughRemote", new Dictionary<string, string> { [adType ?? ""] = failOrSHow ?? "" });
+
     /// <summary>A report whose SDK-name and placement fields are the text "null".</summary>
     public static void Report(GAAdAction adAction, GAAdType adType) => ReportAdEvent(adAction, adType, "null", "null");
 }

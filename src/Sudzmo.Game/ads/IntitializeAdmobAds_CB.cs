@@ -4,6 +4,7 @@ using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Ads;
 
@@ -71,7 +72,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
 
     void InitializationComplete()
     {
-        foreach (var key in new[] { "InterstitialID", "BannerID", "AppopenID", "BigbannerAdID", "RewardedAdID" }) PlayerPrefs.SetInt(key, 0);
+        foreach (var key in new[] { PrefKeys.InterstitialID, PrefKeys.BannerID, PrefKeys.AppopenID, PrefKeys.BigbannerAdID, PrefKeys.RewardedAdID }) PlayerPrefs.SetInt(key, 0);
         IsInitialized = true;
         IsFromAd = true;
         StartCoroutine(CallBanner());
@@ -82,7 +83,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (Ids.showBanner == ShowBannerEnum.hideBanner)
         {
             BannerStatus = false;
-            PlayerPrefs.SetInt("BannerStatus", 1);
+            PlayerPrefs.SetInt(PrefKeys.BannerStatus, 1);
         }
     }
 
@@ -91,7 +92,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         while (bannerView == null)
         {
             yield return new WaitForSecondsRealtime(1f);
-            if (Ids.showBanner == ShowBannerEnum.showBanner && bannerView == null) RequestBanner();
+            if (AssignAdIds_CB.instance is { showBanner: ShowBannerEnum.showBanner } && bannerView == null) RequestBanner();
         }
     }
 
@@ -114,13 +115,13 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
     }
 
     /// <summary>The banner unit id in use.</summary>
-    public string GetBannerID() => Pick(Ids.BannerIds, Ids.admobBanner, "BannerID", NetworkAdFormat.Banner);
+    public string GetBannerID() => Pick(Ids.BannerIds, Ids.admobBanner, PrefKeys.BannerID, NetworkAdFormat.Banner);
 
     /// <summary>The interstitial unit id in use.</summary>
-    public string GetInterstialID() => Pick(Ids.InterIDs, Ids.admobInterstial, "InterstitialID", NetworkAdFormat.Interstitial);
+    public string GetInterstialID() => Pick(Ids.InterIDs, Ids.admobInterstial, PrefKeys.InterstitialID, NetworkAdFormat.Interstitial);
 
     /// <summary>The rewarded unit id in use.</summary>
-    public string GetRewardedID() => Pick(Ids.RewardedIDs, Ids.admobRewarded, "RewardedAdID", NetworkAdFormat.Rewarded);
+    public string GetRewardedID() => Pick(Ids.RewardedIDs, Ids.admobRewarded, PrefKeys.RewardedAdID, NetworkAdFormat.Rewarded);
 
     /// <summary>Tags the coming requests as child-directed when the game is set for families.</summary>
     public void RequestForFamily() => Sdk.SetTagForChildDirectedTreatment(Ids.IsForFamily);
@@ -154,7 +155,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         banner.Loaded += () => OnMain(() => EventReporting.Report(GAAdAction.Loaded, GAAdType.Banner));
         banner.LoadFailed += e => OnMain(() =>
         {
-            if (banner == bannerView && Advance(Ids.BannerIds, "BannerID")) RequestBanner();
+            if (banner == bannerView && Advance(Ids.BannerIds, PrefKeys.BannerID)) RequestBanner();
             IntiizeLovin_CB.instance?.InitializeBannerAds();
             EventReporting.Report(GAAdAction.FailedShow, GAAdType.Banner);
         });
@@ -169,7 +170,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (bannerView == null) return;
         bannerView.Show();
         BannerStatus = true;
-        PlayerPrefs.SetInt("BannerStatus", 0);
+        PlayerPrefs.SetInt(PrefKeys.BannerStatus, 0);
     }
 
     /// <summary>Hides the banner and remembers it was last hidden.</summary>
@@ -178,7 +179,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         if (bannerView == null) return;
         bannerView.Hide();
         BannerStatus = false;
-        PlayerPrefs.SetInt("BannerStatus", 1);
+        PlayerPrefs.SetInt(PrefKeys.BannerStatus, 1);
     }
 
     /// <summary>Destroys the banner (the reference stays set).</summary>
@@ -197,7 +198,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         ad.LoadFailed += e => OnMain(() =>
         {
             if (ad != interstitial) return;
-            if (Advance(Ids.InterIDs, "InterstitialID")) RequestAdmobInterstitial();
+            if (Advance(Ids.InterIDs, PrefKeys.InterstitialID)) RequestAdmobInterstitial();
             Analytics.AdEvent(nameof(GAAdAction.FailedShow), nameof(GAAdType.Interstitial), Sdk.ShortName, PlacementLabel);
         });
         ad.Opening += () => OnMain(() => IsFromAd = false);
@@ -210,7 +211,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
     {
         ThreadDispatcher.Instance.Enqueue(InterstitialBasedItemsUnlocking_CB.DeliverAdWatched);
         interstitial?.Destroy();
-        PlayerPrefs.SetInt("InterstitialID", 0);
+        PlayerPrefs.SetInt(PrefKeys.InterstitialID, 0);
         RequestAdmobInterstitial();
         Analytics.AdEvent(nameof(GAAdAction.Show), nameof(GAAdType.Interstitial), Sdk.ShortName, PlacementLabel);
         if (ShowAfterAd()) IsFromAd = true;
@@ -240,7 +241,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         rewardBasedVideo = ad;
         ad.LoadFailed += e => OnMain(() =>
         {
-            if (ad == rewardBasedVideo && Advance(Ids.RewardedIDs, "RewardedAdID")) CallRewardBasedVideo();
+            if (ad == rewardBasedVideo && Advance(Ids.RewardedIDs, PrefKeys.RewardedAdID)) CallRewardBasedVideo();
         });
         ad.Opening += () => OnMain(() => ResetAppOpenAd(0.5f));
         ad.Closed += () => OnMain(() =>
@@ -264,7 +265,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         Analytics.AdEvent(nameof(GAAdAction.RewardReceived), nameof(GAAdType.RewardedVideo), Sdk.ShortName, PlacementLabel);
         ThreadDispatcher.Instance.Enqueue(WatchRewardedVideoAd_CB.DeliverReward);
         rewardBasedVideo?.Destroy();
-        PlayerPrefs.SetInt("RewardedAdID", 0);
+        PlayerPrefs.SetInt(PrefKeys.RewardedAdID, 0);
         CallRewardBasedVideo();
         IsFromAd = false;
         ResetAppOpenAd(0.5f);

@@ -75,7 +75,7 @@ public sealed class RewardVideoAdCaller_CB : Behaviour
     void DoubleLevelCoins()
     {
         GameObject.SetActive(false);
-        PlayerPrefs.SetInt("showDoubleBtn", 1);
+        PlayerPrefs.SetInt(PrefKeys.ShowDoubleBtn, 1);
         Wallet.Stars.Earn(Star_Controller.totalCoinInt, countUp: true);
         Wallet.Stars.Reload();
         if (GameObject.Find("Coin_Earn")?.GetComponent<Text>() is { } earn)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Art;
@@ -17,22 +18,29 @@ public static class FlowArt
         Navy = new(0x1D, 0x2B, 0x53), Sky = new(0x8F, 0xD3, 0xFF), White = SKColors.White;
 
     /// <summary>Paints every picture of the flow's screens on worker threads (a no-op for those painted already).</summary>
-    public static void Prewarm()
+    public static void Prewarm() => Parallel.ForEach(Jobs, j => j());
+
+    /// <summary>Paints every picture of the flow's screens on the calling thread, stepping aside for frames between them.</summary>
+    public static void PaintAll()
     {
-        Action[] jobs =
-        [
+        foreach (var j in Jobs) { j(); WorkerPool.YieldToFrame(); }
+    }
+
+    static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
+
+    /// <summary>The screens' colours, in which pills and popup panels come.</summary>
+    public static readonly SKColor[] Palette = [Pink, Blue, Yellow, Green, Orange, Purple, Teal, Navy, White];
+
+    static readonly Action[] Jobs =
+    [
             () => _ = SplashBackdrop, () => _ = HomeBackdrop, () => _ = ShowroomBackdrop, () => _ = SalonBackdrop,
             () => _ = Curtain, () => _ = Stand, () => _ = Padlock, () => _ = PriceTag, () => _ = StarPill, () => _ = StarIcon,
             () => _ = Panel, () => _ = BarBack, () => _ = BarFill, () => _ = LoaderWheel, () => _ = TapHand, () => _ = Bubble,
             () => _ = PlayButton, () => _ = LogoFace, () => _ = LogoEye,
             () => { for (int i = 0; i < 6; i++) _ = Mascot(i); },
             () => { foreach (var c in new[] { Orange, Purple, Pink, Teal, Blue, Green }) foreach (var icon in Icons) _ = RoundButton(icon, c); },
-            () => { foreach (var c in new[] { Pink, Purple, Green, White }) _ = Pill(c); },
+            () => { foreach (var c in Palette) _ = Pill(c); },
         ];
-        Parallel.ForEach(jobs, j => j());
-    }
-
-    static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
 
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("flow/" + key, w, h, paint, border: border);
 

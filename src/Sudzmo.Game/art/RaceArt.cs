@@ -167,10 +167,15 @@ internal static class RaceArt
 
     public static Sprite Pole => ArtCache.Sprite("race/pole", 40, 400, p => p.RoundRect(new SKRect(6, 4, 34, 396), 12, ShapeStyle.Toy(new SKColor(0xE6, 0xE9, 0xF0), 4)), 50f, new Vector2(0.5f, 0f));
 
-    public static Sprite Flag => ArtCache.Sprite("race/flag", 300, 200, p =>
+    public static Sprite Flag => FlagFrame(0);
+
+    /// <summary>The chequered finish flag in one of two frames of its wave.</summary>
+    public static Sprite FlagFrame(int frame) => ArtCache.Sprite(frame == 0 ? "race/flag" : "race/flag-wave", 300, 200, p =>
     {
         using var path = new SKPath();
-        path.MoveTo(6, 20); path.CubicTo(90, -10, 180, 50, 294, 20); path.LineTo(294, 170); path.CubicTo(180, 200, 90, 140, 6, 170); path.Close();
+        // The second frame bends the cloth the other way, so the two take turns like a flag in the wind.
+        float a = frame == 0 ? -10 : 50, b = frame == 0 ? 50 : -10;
+        path.MoveTo(6, 20); path.CubicTo(90, a, 180, b, 294, 20); path.LineTo(294, 170); path.CubicTo(180, b + 150, 90, a + 150, 6, 170); path.Close();
         p.Canvas.Save();
         p.Canvas.ClipPath(path, antialias: true);
         for (int i = 0; i < 10; i++)

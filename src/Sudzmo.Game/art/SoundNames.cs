@@ -48,6 +48,7 @@ public static class SoundNames
     // Music
     public const string MusicWash = "MusicWash";
     public const string MusicRace = "MusicRace";
+    public const string Lullaby = "Lullaby";
 
     // Claw machines
     public const string ClawOpen = "ClawOpen";

@@ -1,4 +1,5 @@
 using Sudzmo.Engine.Audio;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Game.Art.Sound;
 
@@ -16,6 +17,11 @@ public static class Sounds
     sealed record Entry(Func<AudioClip> Make, bool Loop)
     {
         public readonly Lazy<AudioClip> Clip = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+        public int Queued;
+        Func<AudioClip?>? whenReady;
+
+        // Made once per clip, so asking every frame whether it is there allocates nothing.
+        public Func<AudioClip?> WhenReady => whenReady ??= () => Clip.IsValueCreated ? Clip.Value : null;
     }
 
     static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
@@ -63,6 +69,7 @@ public static class Sounds
         [SoundNames.CoinCount] = new(MachineSounds.CoinCount, true),
         [SoundNames.MusicWash] = new(MusicLoops.Wash, true),
         [SoundNames.MusicRace] = new(MusicLoops.Race, true),
+        [SoundNames.Lullaby] = new(BreakSounds.Lullaby, false),
     };
 
     static Task? preload;
@@ -85,6 +92,33 @@ public static class Sounds
             return null;
         }
         return e.Clip.Value;
+    }
+
+    /// <summary>
+    /// For <see cref="AudioSource.SetClipWhenReady"/>: answers the clip once it is made, null until
+    /// then, and has it made on a background worker if nobody is making it yet. Null for an unknown name.
+    /// </summary>
+    public static Func<AudioClip?>? WhenReady(string name)
+    {
+        if (name == null || !entries.TryGetValue(name, out var e))
+        {
+            Log.Once(LogLevel.Warning, "sounds.unknown." + name, $"No sound named '{name}'");
+            return null;
+        }
+        Queue(e);
+        return e.WhenReady;
+    }
+
+    /// <summary>Queues every clip not made yet on the background workers, the songs first, one job a clip.</summary>
+    public static void QueueAll()
+    {
+        foreach (var e in entries.Values) if (e.Loop && e.Make.Method.DeclaringType == typeof(MusicLoops)) Queue(e);
+        foreach (var e in entries.Values) Queue(e);
+    }
+
+    static void Queue(Entry e)
+    {
+        if (!e.Clip.IsValueCreated && Interlocked.Exchange(ref e.Queued, 1) == 0) WorkerPool.Run(() => _ = e.Clip.Value);
     }
 
     /// <summary>Whether the clip has been made already.</summary>

@@ -132,6 +132,16 @@ public static class ToyArt
         p.Circle(106, 80, 8, ShapeStyle.Solid(Navy)); p.Circle(138, 80, 8, ShapeStyle.Solid(Navy));
     });
 
+    /// <summary>The home screen's round button into the toy room: three squishy balls on a teal disc.</summary>
+    public static Sprite ToysButton => S("btn-toys", 180, 180, p =>
+    {
+        p.Circle(90, 86, 76, ShapeStyle.Toy(FlowArt.Teal, 8));
+        p.Circle(64, 104, 26, ShapeStyle.Toy(BallColors[1], 5) with { Gloss = 0.5f });
+        p.Circle(116, 104, 26, ShapeStyle.Toy(BallColors[2], 5) with { Gloss = 0.5f });
+        p.Circle(90, 62, 26, ShapeStyle.Toy(BallColors[0], 5) with { Gloss = 0.5f });
+        p.Circle(82, 58, 4, ShapeStyle.Solid(Navy)); p.Circle(98, 58, 4, ShapeStyle.Solid(Navy));
+    });
+
     /// <summary>The gift box of the daily reward (also its place picture).</summary>
     public static Sprite Gift => S("gift", 240, 240, p =>
     {

@@ -207,6 +207,25 @@ public static class WashArt
         p.Circle(160, 50, 9, Outlined(Grey, 3));
     }, 100f, new Vector2(0.5f, 0.5f));
 
+    /// <summary>The shears' button icon: open scissors, two crossed blades over two finger rings.</summary>
+    public static Sprite ShearsIcon => S("shears-icon", 240, 240, p =>
+    {
+        var steel = Outlined(new SKColor(0xE2, 0xEA, 0xF2), 5);
+        // The blades cross at the screw and open towards the top.
+        using var left = new SKPath();
+        left.MoveTo(122, 138); left.LineTo(52, 18); left.QuadTo(44, 14, 46, 26); left.LineTo(106, 142); left.Close();
+        using var right = new SKPath();
+        right.MoveTo(118, 138); right.LineTo(188, 18); right.QuadTo(196, 14, 194, 26); right.LineTo(134, 142); right.Close();
+        p.Path(left, steel);
+        p.Path(right, steel);
+        // The handles run down from the screw to the rings.
+        p.Line(new SKPoint(120, 136), new SKPoint(84, 176), 18, new SKColor(0xB0, 0x20, 0x20));
+        p.Line(new SKPoint(120, 136), new SKPoint(156, 176), 18, new SKColor(0x1D, 0x4B, 0xA0));
+        p.Circle(76, 196, 30, new ShapeStyle { Fill = SKColors.Transparent, Outline = Red, OutlineWidth = 14 });
+        p.Circle(164, 196, 30, new ShapeStyle { Fill = SKColors.Transparent, Outline = Blue, OutlineWidth = 14 });
+        p.Circle(120, 134, 10, Outlined(Grey, 3));
+    });
+
     /// <summary>The hose's nozzle: a green spray pistol pointing down.</summary>
     public static Sprite HoseNozzle => S("nozzle", 140, 200, p =>
     {
@@ -383,6 +402,19 @@ public static class WashArt
         p.RoundRect(new SKRect(6, 46, 110, 70), 10, Outlined(Steel, 4));
     });
 
+    /// <summary>The fuel nozzle's handle and trigger, the part the child holds (same canvas as <see cref="FuelNozzle"/>).</summary>
+    public static Sprite FuelHandle => S("fuel-handle", 260, 160, p =>
+    {
+        p.RoundRect(new SKRect(90, 30, 240, 90), 24, Outlined(Green, 6));
+        p.RoundRect(new SKRect(150, 80, 200, 150), 18, Outlined(new SKColor(0x44, 0x44, 0x55), 5));
+    });
+
+    /// <summary>The fuel nozzle's steel spout, which slides into the filler (same canvas as <see cref="FuelNozzle"/>).</summary>
+    public static Sprite FuelSpout => S("fuel-spout", 260, 160, p =>
+    {
+        p.RoundRect(new SKRect(6, 46, 110, 70), 10, Outlined(Steel, 4));
+    });
+
     /// <summary>The fuel pump column standing on the floor.</summary>
     public static Sprite FuelColumn => S("fuel-column", 240, 460, p =>
     {
@@ -418,7 +450,7 @@ public static class WashArt
     /// <summary>The icon of a tool for its button.</summary>
     public static Sprite ToolIcon(int tool) => tool switch
     {
-        1 => LeafBlower, 2 => ShearsBlade(true), 3 => HoseNozzle, 4 => WaterGun, 5 => WheelBrush, 6 => Sponge, 7 => BrushRoller,
+        1 => LeafBlower, 2 => ShearsIcon, 3 => HoseNozzle, 4 => WaterGun, 5 => WheelBrush, 6 => Sponge, 7 => BrushRoller,
         8 => Cloth, 9 => PolisherBody, 10 => PumpBody, _ => FuelNozzle,
     };
 

@@ -130,11 +130,14 @@ public sealed class ButtonSelectTool : Behaviour, IPointerDownHandler, IPointerU
 
     void IPointerUpHandler.OnPointerUp(PointerEventData e) => OnPointerUp1();
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData e)
+    void IPointerExitHandler.OnPointerExit(PointerEventData e) => OnPointerExit1(e.IsPressed);
+
+    /// <summary>Pointer exit: releases the press; a finger sliding off switches the button off until its next press (a mouse merely hovering past does not).</summary>
+    public void OnPointerExit1(bool pressed = true)
     {
         bPointerIn = false;
         Anim.SetBool("bPointerIn", false);
-        if (changeInteractable && stars >= 5 && Btn != null)
+        if (changeInteractable && pressed && Btn != null)
         {
             Btn.Interactable = false;
             Fire("Highlighted");

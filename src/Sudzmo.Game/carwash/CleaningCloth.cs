@@ -66,7 +66,8 @@ public sealed class CleaningCloth : WashTool
         var r = spot.GetComponent<SpriteRenderer>();
         for (int k = 0; k <= 5; k++)
         {
-            if (r != null) r.Color = new Color(1, 1, 1, Math.Clamp(a + k / 20f, Math.Max(0f, r.Color.A), 1f));
+            // Overlapping passes each set their own level, so a later-started, lower pass may thin the wax again for a moment.
+            if (r != null) r.Color = new Color(1, 1, 1, Math.Clamp(a + k / 20f, 0f, 1f));
             yield return new WaitForSeconds(0.05f);
         }
         if (n != 3) yield break;

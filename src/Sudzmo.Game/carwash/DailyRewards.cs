@@ -4,6 +4,7 @@ using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Platform;
+using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Carwash;
 
@@ -62,7 +63,7 @@ public sealed class DailyRewards : Behaviour
     protected override void Start()
     {
         now = DeviceClock.CurrentNow;
-        debugTime = TimeSpan.FromHours(PlayerPrefs.GetInt("DebugTime", 0));
+        debugTime = TimeSpan.FromHours(PlayerPrefs.GetInt(PrefKeys.DebugTime, 0));
         CheckRewards();
         onInitialize?.Invoke(false, "");
     }
@@ -79,14 +80,14 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Recomputes which day may be claimed now.</summary>
     public void CheckRewards()
     {
-        lastReward = PlayerPrefs.GetInt("LastReward", 0);
+        lastReward = PlayerPrefs.GetInt(PrefKeys.LastReward, 0);
         if (lastReward < 0 || lastReward > rewards.Count)
         {
             if (reportedDay != lastReward) Log.Warning("Daily reward: stored day " + lastReward + " is outside 0 … " + rewards.Count + "; the streak starts again");
             reportedDay = lastReward;
             lastReward = 0;
         }
-        var stored = PlayerPrefs.GetString("LastRewardTime", "") ?? "";
+        var stored = PlayerPrefs.GetString(PrefKeys.LastRewardTime, "") ?? "";
         if (stored.Length == 0) { NeverClaimed(); return; }
         if (!DateTimeOffset.TryParseExact(stored, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
         {
@@ -123,9 +124,9 @@ public sealed class DailyRewards : Behaviour
         if (availableReward > 0)
         {
             int day = availableReward;
-            PlayerPrefs.SetInt("LastReward", day);
-            PlayerPrefs.SetString("LastRewardTime", (now + debugTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
-            PlayerPrefs.SetInt("DebugTime", (int)debugTime.TotalHours);
+            PlayerPrefs.SetInt(PrefKeys.LastReward, day);
+            PlayerPrefs.SetString(PrefKeys.LastRewardTime, (now + debugTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
+            PlayerPrefs.SetInt(PrefKeys.DebugTime, (int)debugTime.TotalHours);
             // The claim is stored before the prize is paid, so a second claim can never pay again.
             onClaimPrize?.Invoke(day);
         }
@@ -148,9 +149,9 @@ public sealed class DailyRewards : Behaviour
     /// <summary>Forgets the streak and the debug offset.</summary>
     public void Reset()
     {
-        PlayerPrefs.DeleteKey("LastReward");
-        PlayerPrefs.DeleteKey("LastRewardTime");
-        PlayerPrefs.DeleteKey("DebugTime");
+        PlayerPrefs.DeleteKey(PrefKeys.LastReward);
+        PlayerPrefs.DeleteKey(PrefKeys.LastRewardTime);
+        PlayerPrefs.DeleteKey(PrefKeys.DebugTime);
     }
 
     static string Short(string s) => s.Length > 60 ? s[..60] + "…" : s;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;
 
@@ -9,8 +10,8 @@ namespace Sudzmo.Game.Carwash;
 /// <summary>A foam anchor on the vehicle: hidden until the sponge passes, then a cluster of soap bubbles until the rotating brush sweeps it.</summary>
 public sealed class FoamBubble : Behaviour
 {
-    /// <summary>How near the sponge must come to raise the foam, in world units.</summary>
-    public float radius = 0.75f;
+    /// <summary>The anchor's circle collider, which the sponge's point meets (its radius is set when the anchor is armed).</summary>
+    [NonSerialized] public CircleCollider2D? grip;
 
     /// <summary>The foam shows.</summary>
     public bool Visible;
@@ -33,31 +34,30 @@ public sealed class FoamBubble : Behaviour
         }
     }
 
-    /// <summary>Arms the anchor ("activate"): hidden, ready for the sponge.</summary>
-    public void Activate(float reach)
+    /// <summary>Arms the anchor ("activate") with a collider of <paramref name="radius"/> (in the anchor's own units): ready for the sponge.</summary>
+    public void Activate(float radius)
     {
-        radius = reach;
         Armed = true;
         Anim.ResetTrigger("disable");
-        // Foam still on the body stays (and stays counted) when the sponge comes out again.
+        Anim.SetTrigger("activate");
+        if (grip == null)
+        {
+            grip = GameObject.GetComponent<CircleCollider2D>() ?? GameObject.AddComponent<CircleCollider2D>();
+            grip.IsTrigger = true;
+        }
+        grip.Radius = radius;
+        // Foam still on the body stays (and stays counted) when the sponge comes out again: its collider stays off.
+        grip.Enabled = !Visible;
         if (Visible) return;
         Picture().Enabled = false;
-        Anim.SetTrigger("activate");
-    }
-
-    /// <summary>Whether an armed, still hidden anchor is within the sponge's reach.</summary>
-    public bool Hit(Vector2 at)
-    {
-        if (!Armed || Visible || !GameObject.ActiveInHierarchy) return false;
-        var p = Transform.Position;
-        float dx = p.X - at.X, dy = p.Y - at.Y;
-        return dx * dx + dy * dy < radius * radius;
     }
 
     /// <summary>Raises the foam ("show").</summary>
     public void Show()
     {
         Visible = true;
+        // Raised foam is out of the sponge's further hits, so each anchor counts once.
+        if (grip != null) grip.Enabled = false;
         var r = Picture();
         r.Enabled = true;
         Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);

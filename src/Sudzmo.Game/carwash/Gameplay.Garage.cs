@@ -5,6 +5,7 @@ using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
+using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
@@ -24,7 +25,7 @@ public sealed partial class Gameplay
         {
             if (!a.GameObject.CompareTag(VehicleModels.AnchorTag)) continue;
             var foam = a.GameObject.GetComponent<FoamBubble>() ?? a.GameObject.AddComponent<FoamBubble>();
-            foam.Activate(BubbleRadius);
+            foam.Activate(BubbleRadius / VehicleRaster.PixelsPerUnit);
         }
         StopBubbleTest();
         testingBubbles = true;
@@ -38,6 +39,8 @@ public sealed partial class Gameplay
         CancelInvoke(nameof(TestBubbles));
     }
 
+    [NonSerialized] readonly Collider2D[] spongeHits = new Collider2D[64];
+
     static bool FingerDown() => GameInput.GetMouseButton(0) || GameInput.TouchCount > 0;
 
     void TestBubbles()
@@ -49,11 +52,13 @@ public sealed partial class Gameplay
         if (bubblesCount < n && FingerDown())
         {
             var at = new Vector2(sponge.Transform.Position.X, sponge.Transform.Position.Y);
-            foreach (var a in anchors)
+            int hits = Physics2D.OverlapCircleNonAlloc(at, 0f, spongeHits);
+            for (int i = 0; i < hits; i++)
             {
-                if (a.GameObject.Name != "BP" || !a.GameObject.CompareTag(VehicleModels.AnchorTag)) continue;
-                var foam = a.GameObject.GetComponent<FoamBubble>();
-                if (foam == null || !foam.Hit(at)) continue;
+                var a = spongeHits[i].GameObject;
+                if (a.Name != "BP" || !a.CompareTag(VehicleModels.AnchorTag)) continue;
+                var foam = a.GetComponent<FoamBubble>();
+                if (foam == null || foam.Visible) continue;
                 foam.Show();
                 bubblesCount++;
                 if (BubbleStarDue(starsBubbles, bubblesCount, n)) GiveStar(6);
@@ -204,6 +209,11 @@ public sealed partial class Gameplay
             if (MoveVehicle.instance?.buttons[7] != null) { Show(wex_tool); RestartHand(hand); }
             if (MoveVehicle.instance?.buttons[9] != null) { Show(pomp_tool); RestartHand(wheelhand); }
         }
+        StartCoroutine(NextToolsButtons());
+    }
+
+    IEnumerator NextToolsButtons()
+    {
         yield return new WaitForSeconds(0.5f);
         HighlightNextToolButton();
         Tutorial.timeWaitToShowHelp = Tutorial.PeriodToShowHelp;
@@ -260,6 +270,7 @@ public sealed partial class Gameplay
         leaving = true;
         WashLinks.HideScene(this, "SelectCar");
         StartCoroutine(SetBlockAll(0f, true));
+        StartCoroutine(SetBlockAll(1f, false));
         GameData.IncrementHomeButtonClickedCount();
         Hide(ToolsButtonsHolder1); Hide(ToolsButtonsHolder2); Hide(ToolsBtnHolderPipe);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
@@ -106,8 +107,8 @@ public sealed partial class Gameplay : Behaviour, IInspectable
     /// <summary>The test-drive level names.</summary>
     public string forestGamePlay = "Forest_GamePlay", SnowGamePlay = "Snow_GamePlay";
 
-    /// <summary>Radius within which the sponge raises a bubble at an anchor, in world units.</summary>
-    public float BubbleRadius = 0.75f;
+    /// <summary>Radius of a foam anchor's circle collider, in pixels of the vehicle's picture.</summary>
+    public float BubbleRadius = 55f;
 
     [NonSerialized] readonly List<Transform> anchors = new();
     [NonSerialized] Coroutine brushRun;
@@ -131,13 +132,19 @@ public sealed partial class Gameplay : Behaviour, IInspectable
         GameData.CollectedStars = 0;
         WashLinks.CurtainBusy = false;
         Hide(btnGasPedal); Hide(SpeedMeter); Hide(ButtonNext); Hide(ToolsButtonsHolder1); Hide(ToolsButtonsHolder2); Hide(ToolsBtnHolderPipe); Hide(BarHolder);
-        psDisableTool?.Stop(true);
+        if (psDisableTool != null)
+        {
+            // The put-away puff shows over the tool racks too.
+            psDisableTool.SortingLayerName = "UI";
+            psDisableTool.Stop(true);
+        }
         StartCoroutine(SetBlockAll(0f, true));
         StartCoroutine(SetBlockAll(2f, false));
         StartCoroutine(EnableTools1());
         Instance = this;
         Engine.Time.TimeScale = 1f;
         Log.Info("active level=" + ItemsSlider.ActiveItemNo);
+        if (SoundManager.musicOn == 0 && GameObject.GetComponent<AudioSource>() is { } own) own.Enabled = false;
     }
 
     protected override void Start()
@@ -176,9 +183,8 @@ public sealed partial class Gameplay : Behaviour, IInspectable
     /// <summary>Waits <paramref name="time"/> seconds, then sets whether the scene's blocker swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     /// <summary>Whether input is blocked now.</summary>

@@ -25,10 +25,8 @@ public sealed class GasPump : WashTool
     /// <summary>Seconds of fuel given.</summary>
     public int fuel;
 
-    /// <summary>The gauge's needle or fill, scaled with the fuel.</summary>
-    public Transform? gaugeFill;
-
-    [NonSerialized] float shownFuel;
+    /// <summary>How near the nozzle's tip must come to the tank to go in.</summary>
+    public float InsertDistance = 0.3f;
 
     public GasPump()
     {
@@ -46,12 +44,9 @@ public sealed class GasPump : WashTool
 
     protected override void Update()
     {
-        // The gauge fills smoothly towards the fuel given.
-        shownFuel += (fuel - shownFuel) * MathF.Min(1f, Engine.Time.DeltaTime * 4f);
-        if (gaugeFill != null) gaugeFill.LocalScale = new Vector3(1, Math.Clamp(shownFuel / 5f, 0.02f, 1f), 1);
         if (bTanking || NozzleTip == null || FuelTank == null || !FuelTank.ActiveInHierarchy) return;
         var d = FuelTank.Transform.Position - NozzleTip.Position;
-        if (d.X * d.X + d.Y * d.Y < 0.3f * 0.3f) StartCoroutine(Insert());
+        if (d.X * d.X + d.Y * d.Y < InsertDistance * InsertDistance) StartCoroutine(Insert());
     }
 
     IEnumerator Insert()

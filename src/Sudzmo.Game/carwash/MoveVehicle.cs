@@ -39,6 +39,12 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     /// <summary>Duration unit of the lift motion, in seconds.</summary>
     public static float MoveDownTime = 3f;
 
+    /// <summary>The vehicle models in catalogue order (by their catalogue number); the one at <see cref="SelectedVehicle"/> is built for the wash.</summary>
+    public int[] VEHICLES = MakeModels();
+
+    /// <summary>The test-drive backdrop the stager holds; nothing in the wash switches it on.</summary>
+    public ScrollBackground? TestDriveBG;
+
     /// <summary>Placeholder in the vehicle holder, replaced by the built vehicle.</summary>
     public GameObject? CAR;
 
@@ -96,6 +102,13 @@ public sealed class MoveVehicle : Behaviour, IInspectable
     [NonSerialized] float wheelTurn;
     [NonSerialized] Transform[]? wheelPictures;
 
+    static int[] MakeModels()
+    {
+        var a = new int[VehicleModels.Count];
+        for (int i = 0; i < a.Length; i++) a[i] = i + 1;
+        return a;
+    }
+
     static int[] MakeWheels()
     {
         var a = new int[VehicleModels.Count];
@@ -122,7 +135,8 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         bool tablet = aspect == 1.33f || aspect == 1.23f;
         if (CAR != null) CAR.Transform.LocalPosition = tablet ? TabletPlace : WidePlace;
         var holder = CAR?.Transform.Parent ?? Transform;
-        var model = VehicleModels.Create(itemNo, flatTyres: true, sortingLayer: "Default", baseOrder: 20);
+        int modelNo = SelectedVehicle < VEHICLES.Length && VEHICLES[SelectedVehicle] >= 1 && VEHICLES[SelectedVehicle] <= VehicleModels.Count ? VEHICLES[SelectedVehicle] : itemNo;
+        var model = VehicleModels.Create(modelNo, flatTyres: true, sortingLayer: "Default", baseOrder: 20);
         carPos = CAR != null ? CAR.Transform.Position : holder.Position;
         startPos = carPos + new Vector3(-13, 0, 0);
         model.Name = "CAR";
@@ -221,23 +235,15 @@ public sealed class MoveVehicle : Behaviour, IInspectable
 
         var car = newVehicle?.Transform;
         if (car == null) return;
-        if (removed.Contains("01")) HidePath(car, "Leaves");
-        if (removed.Contains("02")) HidePath(car, "Branches");
-        if (removed.Contains("03")) HidePath(car, "Mask/Dirt");
-        if (removed.Contains("04")) HidePath(car, "Mask/Stains");
-        if (removed.Contains("05")) { HidePath(car, "Mask/Wheel/WheelDirt01"); HidePath(car, "Mask/Wheel/WheelDirt02"); HidePath(car, "Mask/Wheel/WheelDirt03"); }
-        if (removed.Contains("06")) HidePath(car, "Bubbles");
-        if (removed.Contains("08")) { HidePath(car, "Mask/Wax"); HidePath(car, "Sparkles"); }
-        if (removed.Contains("10"))
+        foreach (var slot in ToolSlots.All)
         {
-            for (int i = 1; i <= 3; i++)
-            {
-                HidePath(car, $"Wheel{i}/AnimationHolder/FlatTire");
-                var w = car.Find($"Wheel{i}/AnimationHolder/Mask/Wheel");
-                if (w != null) w.LocalPosition = Vector3.Zero;
-            }
+            if (!slot.In(removed)) continue;
+            foreach (var path in slot.Dirt) HidePath(car, path);
         }
-        if (removed.Contains("11")) HidePath(car, "Mask/FuelTank");
+        // Without the pump the tyres are full: each wheel sits at its full height.
+        if (ToolSlots.Of(10).In(removed))
+            for (int i = 1; i <= 3; i++)
+                if (car.Find($"Wheel{i}/AnimationHolder/Mask/Wheel") is { } w) w.LocalPosition = Vector3.Zero;
     }
 
     void DestroyButton(int k)
@@ -310,7 +316,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
             if (NextLevelPlatform != null)
             {
                 NextLevelPlatform.Position = Vector3.Lerp(platformUpPos, platformStartPos, k);
-                if ((NextLevelPlatform.Position.Y - platformStartPos.Y) * 1000f < 15f && GarargeBarMask != null && GarargeBarMask.ActiveSelf)
+                if ((NextLevelPlatform.Position.Y - platformStartPos.Y) * 1000f < 15f)
                 {
                     Log.Info("i am entered");
                     Hide(GarargeBarMask);

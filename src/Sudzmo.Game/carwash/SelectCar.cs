@@ -55,7 +55,7 @@ public sealed class SelectCar : Behaviour
     /// <summary>The settings panel, the panel that offers stars for a video, the rate popup.</summary>
     public GameObject? SettingPanle, watch_vedio_panle, PopUpRate;
 
-    /// <summary>The popup that thanks the player after a wash; closing it starts the count-up.</summary>
+    /// <summary>The gift popup shown when a race paid stars in; closing it starts the count-up.</summary>
     public GameObject? PopUpReward;
 
     /// <summary>Stars the video bonus adds.</summary>
@@ -135,10 +135,11 @@ public sealed class SelectCar : Behaviour
             overlayDone = true;
             Loading?.SetActive(false);
             ZodivHolder?.SetActive(true);
-            // The thank-you popup of a finished wash; closing it pays the stars in visibly.
+            // The gift popup for stars a race paid in; closing it counts them up on the star label.
             if (countUpStars > 0 && PopUpReward != null && !rewardOffered)
             {
                 rewardOffered = true;
+                ShowRewardAmount(PopUpReward, countUpStars);
                 if (menuManager != null) menuManager.ShowPopUpMenu(PopUpReward);
                 else PopUpReward.SetActive(true);
             }
@@ -162,9 +163,8 @@ public sealed class SelectCar : Behaviour
     /// <summary>Waits, then sets whether the scene's "BlockAll" swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     /// <summary>The back button's click sound (the navigation is bound in the scene).</summary>
@@ -172,6 +172,15 @@ public sealed class SelectCar : Behaviour
 
     /// <summary>A popup-opening button's click sound.</summary>
     public void PopShowSoundPlay() => SoundManager.Instance?.Play_ButtonClick();
+
+    // The gift shows what it holds as a star and "+N" below it.
+    static void ShowRewardAmount(GameObject popup, int stars)
+    {
+        var row = popup.Transform.Find("AnimationHolder/Body/Amount");
+        if (row == null) return;
+        row.GameObject.SetActive(stars > 0);
+        if (row.Find("Text")?.GameObject.GetComponent<Text>() is { } t) t.Content = "+" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Opens the settings panel.</summary>
     public void btnSettingsClicked() => Activate_setting_panal();

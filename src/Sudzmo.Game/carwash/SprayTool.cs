@@ -1,3 +1,4 @@
+using Sudzmo.Engine.Anim;
 using System.Numerics;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
@@ -54,6 +55,19 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     public float HideDelay = 1f;
 
     [NonSerialized] CircleCollider2D? handle;
+    [NonSerialized] Animator? anim;
+
+    /// <summary>The tool's animator: the bool "clean" is on while it sprays.</summary>
+    public Animator Anim
+    {
+        get
+        {
+            if (anim != null) return anim;
+            anim = GameObject.GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+            anim.Controller ??= WashAnimators.SprayNozzle;
+            return anim;
+        }
+    }
 
     /// <summary>Whether the tool is out.</summary>
     public bool IsOut => bActive;
@@ -98,6 +112,7 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     {
         if (!bActive || bPressed) return;
         bPressed = true;
+        Anim.SetBool("clean", true);
         PutJetAt(Finger());
         Tutorial.bPause = true;
         if (WorkSound.Length > 0) WashLinks.PlaySound(WorkSound);
@@ -133,6 +148,7 @@ public abstract class SprayTool : Behaviour, IMouseHandler, IInspectable
     {
         if (!bPressed) return;
         bPressed = false;
+        Anim.SetBool("clean", false);
         if (WorkSound.Length > 0) WashLinks.StopSound(WorkSound);
         CancelInvoke(nameof(Test));
         HideWater();

@@ -58,8 +58,11 @@ public sealed class ToolSlot
     /// <summary>The tool object on the controller, for the tools that are a plain object brought out and put away.</summary>
     public readonly Field? Tool;
 
+    /// <summary>The vehicle's dirt this tool cleans (paths under "CAR"), hidden when the vehicle does not need the tool.</summary>
+    public readonly string[] Dirt;
+
     internal ToolSlot(int no, string state, string button, string handler, string toolPath, Counter stars, string barName, Field bar,
-        string hintName, Field? hint, Field? hintHand, bool handOnSelect, Field? tool)
+        string hintName, Field? hint, Field? hintHand, bool handOnSelect, Field? tool, string[] dirt)
     {
         No = no;
         Code = no.ToString("00", CultureInfo.InvariantCulture);
@@ -75,6 +78,7 @@ public sealed class ToolSlot
         HintHand = hintHand;
         HandOnSelect = handOnSelect;
         Tool = tool;
+        Dirt = dirt;
     }
 
     /// <summary>The garage the tool works in (1 for 01 … 07, 2 for 08 … 11).</summary>

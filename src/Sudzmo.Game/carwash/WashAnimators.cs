@@ -24,6 +24,24 @@ public static class WashAnimators
     /// <summary>The hose's water jet: while it is on it plays "WashWithWater", its "Seg" segments rippling down the jet.</summary>
     public static AnimatorController HoseJet => hoseJet.Value;
 
+    static readonly Lazy<AnimatorController> sprayNozzle = new(MakeSprayNozzle, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The hose's nozzle and the water gun: while the bool "clean" is on their "Water" throbs with the pressure.</summary>
+    public static AnimatorController SprayNozzle => sprayNozzle.Value;
+
+    static AnimatorController MakeSprayNozzle()
+    {
+        var c = new AnimatorController("SprayNozzle");
+        c.AddParameter("clean", AnimatorControllerParameterType.Bool);
+        var idle = c.AddState("Idle");
+        c.DefaultState = idle;
+        var spray = c.AddState("Clean", new AnimationClip("NozzleSpray", loop: true)
+            .SetCurve("Water", AnimatedProperty.ScaleY, K(0, 0.75f), K(0.12f, 0.82f), K(0.24f, 0.75f)));
+        idle.AddTransition(spray).AddCondition(AnimatorConditionMode.If, "clean");
+        spray.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, "clean");
+        return c;
+    }
+
     /// <summary>The wash vehicle: the bool "bDrive" turns its wheels.</summary>
     public static AnimatorController Vehicle => vehicle.Value;
 
@@ -106,7 +124,8 @@ public static class WashAnimators
         c.AddParameter("disable", AnimatorControllerParameterType.Trigger);
         var idle = c.AddState("Idle");
         c.DefaultState = idle;
-        var armed = c.AddState("Armed");
+        // Armed, the anchor is back at full size (a sweep left it at 0), so the sponge's point meets its collider.
+        var armed = c.AddState("Armed", Scale("FoamArmed", "", K(0, 1f)));
         var shown = c.AddState("Show", Scale("FoamShow", "", K(0, 0.2f), K(0.24f, 1.12f), K(0.35f, 1f)));
         var gone = c.AddState("Disable", Scale("FoamDisable", "", K(0, 1f), K(0.08f, 1.1f), K(0.25f, 0f)).AddEvent(0.25f, "HidePicture"));
         c.AddAnyStateTransition(armed).AddCondition(AnimatorConditionMode.If, "activate");

@@ -12,6 +12,8 @@ using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 
+using Sudzmo.Game.Shell;
+
 namespace Sudzmo.Game.Machines;
 
 /// <summary>
@@ -251,6 +253,8 @@ public sealed class ClawMachineHandler : Behaviour
         caughtThisGrab = null;
         IsGrabbing = false;
         ClawTutorial.Instance?.GrabEnded();
+        // The grab is over: a parents' break that is due may show now.
+        PlayTimeReminder.CalmMoment();
     }
 
     // The prize this grab holds: the catch of this grab only, never a prize released by an earlier one.

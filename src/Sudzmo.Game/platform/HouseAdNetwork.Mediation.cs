@@ -44,9 +44,9 @@ public sealed partial class HouseAdNetwork : IMediationSdk
 
     public void SetSdkKey(string key) => SdkKey = key ?? "";
 
-    public void InitializeSdk() => QueueLoad("init", () => { MediationInitialized = true; Raise(() => SdkInitialized?.Invoke()); }, _ => Raise(() => SdkInitialized?.Invoke()));
+    public void InitializeSdk() => QueueLoad("mediation init", () => { MediationInitialized = true; Raise(() => SdkInitialized?.Invoke()); }, _ => Raise(() => SdkInitialized?.Invoke()));
 
-    public void LoadInterstitial(string adUnitId) => QueueLoad("interstitial",
+    public void LoadInterstitial(string adUnitId) => QueueLoad("mediation interstitial",
         () => { interstitialReady.Add(adUnitId); Raise(() => InterstitialLoaded?.Invoke(adUnitId, Info(adUnitId, "INTER"))); },
         e => Raise(() => InterstitialLoadFailed?.Invoke(adUnitId, new MediationError(MediationErrorCode.NoFill, e))));
 
@@ -62,7 +62,7 @@ public sealed partial class HouseAdNetwork : IMediationSdk
         Raise(() => { InterstitialDisplayed?.Invoke(adUnitId, info); InterstitialRevenuePaid?.Invoke(adUnitId, info); });
     }
 
-    public void LoadRewarded(string adUnitId) => QueueLoad("rewarded",
+    public void LoadRewarded(string adUnitId) => QueueLoad("mediation rewarded",
         () => { rewardedReady.Add(adUnitId); Raise(() => RewardedLoaded?.Invoke(adUnitId, Info(adUnitId, "REWARDED"))); },
         e => Raise(() => RewardedLoadFailed?.Invoke(adUnitId, new MediationError(MediationErrorCode.NoFill, e))));
 

@@ -2,6 +2,7 @@ using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Frame;
+using Sudzmo.Engine.Input;
 
 namespace Sudzmo.Game.Platform;
 
@@ -29,7 +30,7 @@ public sealed partial class HouseAdNetwork : Behaviour
     /// <summary>Remote setting: the chance a load fills, 0 to 1 (default 1).</summary>
     public const string FillKey = "HouseAdsFill";
 
-    /// <summary>Remote setting: how many loads of each format fail before loads succeed, 0 to 1000 (default 0).</summary>
+    /// <summary>Remote setting: how many loads of each format of each side fail before loads succeed, 0 to 1000 (default 0).</summary>
     public const string FailLoadsKey = "HouseAdsFailLoads";
 
     /// <summary>The latency when the remote settings name none.</summary>
@@ -49,7 +50,7 @@ public sealed partial class HouseAdNetwork : Behaviour
     [NonSerialized] readonly List<PendingLoad> pending = new();
     [NonSerialized] readonly Dictionary<string, int> failures = new(StringComparer.Ordinal);
 
-    /// <summary>Loads requested so far, per format ("interstitial", "rewarded", "banner", "bigbanner", "appopen").</summary>
+    /// <summary>Loads requested so far, per format ("mediation interstitial", "mediation rewarded", "interstitial", "rewarded", "banner", "bigbanner", "appopen", …).</summary>
     [NonSerialized] public readonly Dictionary<string, int> LoadsRequested = new(StringComparer.Ordinal);
 
     /// <summary>Builds the network with its top canvas in the current engine.</summary>
@@ -90,7 +91,12 @@ public sealed partial class HouseAdNetwork : Behaviour
     protected override void Update()
     {
         if (pending.Count > 0) CompleteDueLoads();
-        if (session != CardKind.None) AdvanceCard(Time.UnscaledDeltaTime);
+        if (session == CardKind.None) return;
+        // The back key belongs to the card while it is up: it closes it (a clip then pays nothing),
+        // and the scene under it hears nothing.
+        if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.bDisableEsc = true;
+        if (Engine.Input.BackPressed) { CloseCard(); return; }
+        AdvanceCard(Time.UnscaledDeltaTime);
     }
 
     void CompleteDueLoads()
@@ -105,6 +111,8 @@ public sealed partial class HouseAdNetwork : Behaviour
             float fill = Math.Clamp(RemoteSettings.GetFloat(FillKey, 1f), 0f, 1f);
             int failed = failures.GetValueOrDefault(p.Format);
             string? error = null;
+            // Starting up always works; only ad loads fail.
+            if (p.Format.EndsWith("init", StringComparison.Ordinal)) { p.Filled(); continue; }
             if (failed < failLoads) error = "No fill (house ads set to fail " + failLoads + " loads)";
             else if (fill < 1f && Rng.Range(0f, 1f) >= fill) error = "No fill";
             if (error == null) p.Filled();

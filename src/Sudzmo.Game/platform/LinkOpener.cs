@@ -64,6 +64,13 @@ public sealed class LinkOpener : EngineModule
             Log.Warning("Link refused (" + why + "): " + Printable(url));
             return false;
         }
+        // The parents' corner can close every way out of the game, whatever the configuration says.
+        if (!Shell.ParentSettings.OutsideAllowed)
+        {
+            Refused++;
+            Log.Info("Link not opened, a parent has turned off everything that leaves the game: " + Printable(url));
+            return false;
+        }
         bool ok;
         try { ok = (Launcher ?? XdgOpen)(url!); }
         catch (Exception e) { Log.Warning("Link could not be opened: " + e.Message); ok = false; }

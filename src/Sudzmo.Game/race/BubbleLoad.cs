@@ -58,7 +58,7 @@ public sealed class BubbleLoad : Behaviour
     protected override void Start()
     {
         AssignAdIds_CB.instance?.HideBanner();
-        _coinCount = PlayerPrefs.GetInt(PrefKeys.Coins, 0);
+        _coinCount = Wallet.Coins.Balance;
         instance = this;
         BubbleCount = 0;
         Iswin = true;
@@ -83,7 +83,7 @@ public sealed class BubbleLoad : Behaviour
             Iswin = false;
         }
         if (BubbleCount >= 10 && _cointText != null)
-            _cointText.Content = NumberText.Of(PlayerPrefs.GetInt(PrefKeys.Coins, 0) - _coinCount);
+            _cointText.Content = NumberText.Of(Saturating.Subtract(Wallet.Coins.Balance, _coinCount));
     }
 
     /// <summary>Pays the reward and loads the vehicle selection.</summary>

@@ -126,7 +126,12 @@ public sealed class GameManager : Behaviour, IInspectable
     static readonly WaitForSeconds DistanceTick = new(0.01f);
     static readonly WaitForSeconds DeadWait = new(3f);
 
-    protected override void Start() => StartCoroutine(LevelStart());
+    protected override void Start()
+    {
+        // The drive ends in the carousel: it is made ready while the car drives.
+        Engine.Scenes.Prepare("SelectCar");
+        StartCoroutine(LevelStart());
+    }
 
     IEnumerator LevelStart()
     {
@@ -232,6 +237,8 @@ public sealed class GameManager : Behaviour, IInspectable
     {
         youWinMenu?.SetActive(true);
         home_btn?.SetActive(false);
+        // The drive is over: a parents' break that is due may show now.
+        PlayTimeReminder.CalmMoment();
     }
 
     /// <summary>Plays the cheer, the first time only.</summary>

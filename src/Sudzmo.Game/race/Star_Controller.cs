@@ -40,9 +40,6 @@ public sealed class Star_Controller : Behaviour, IInspectable
     /// <summary>Sound played as a star pops in (optional).</summary>
     public Sudzmo.Engine.Audio.AudioSource? starSound;
 
-    /// <summary>How long the reward counts up, seconds.</summary>
-    public float countUpTime = 1.2f;
-
     /// <summary>The reward for a run started by Retry.</summary>
     public const int RetryReward = 6;
 
@@ -60,12 +57,11 @@ public sealed class Star_Controller : Behaviour, IInspectable
         if (CointText != null) CointText.Content = NumberText.Of(GameData.CollectedStars);
         totalCoinInt = PlayerPrefs.GetInt(PrefKeys.FirstTime, 0) != 0 ? RetryReward : Saturating.Add(GameData.CollectedStars, Bonus);
         shown = 0;
-        if (Total_Coins != null) Total_Coins.Content = "0";
+        if (Total_Coins != null) Total_Coins.Content = NumberText.Of(totalCoinInt);
         foreach (var s in Star) s?.SetActive(false);
         if (next != null) next.Transform.LocalScale = new Vector3(0, 0, 1);
         if (retray != null) retray.Transform.LocalScale = new Vector3(0, 0, 1);
         StartCoroutine(Sequence(StarsFor(GameData.CollectedStars)));
-        StartCoroutine(CountUp(totalCoinInt));
     }
 
     IEnumerator Sequence(int stars)
@@ -95,20 +91,6 @@ public sealed class Star_Controller : Behaviour, IInspectable
 
     /// <summary>Stars shown so far.</summary>
     public int StarsShown => shown;
-
-    IEnumerator CountUp(int reward)
-    {
-        yield return new WaitForSeconds(0.6f);
-        float t = 0f;
-        while (t < countUpTime)
-        {
-            t += Time.DeltaTime;
-            int v = (int)MathF.Round(reward * Math.Clamp(t / countUpTime, 0f, 1f));
-            if (Total_Coins != null) Total_Coins.Content = NumberText.Of(v);
-            yield return null;
-        }
-        if (Total_Coins != null) Total_Coins.Content = NumberText.Of(reward);
-    }
 
     protected override void Update()
     {

@@ -47,7 +47,8 @@ public static class CrossPromotionScreen
         Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
 
         var music = new GameObject("BgSound").AddComponent<AudioSource>();
-        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        if (Sounds.WhenReady(SoundNames.MusicWash) is { } song) music.SetClipWhenReady(song);
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.PlayOnAwake = false;
         music.Volume = 0.35f;
@@ -93,6 +94,10 @@ public static class CrossPromotionScreen
         var popUps = Popups.BuildHolder(root);
         menu.ExistPanel = MenuPanels.ExitPanel(popUps, manager, menu);
         menu.RateUs = MenuPanels.StorePanel(popUps, manager, menu);
+        // The back key of the front door: the rate panel first, once seen the question whether to leave.
+        var keys = canvas.GameObject.AddComponent<MainMenuButtons_CB>();
+        keys.ExistPanel = menu.ExistPanel;
+        keys.RateUs = menu.RateUs;
         var privacy = MenuPanels.ConsentPanel(popUps, manager, canvas.GameObject);
         _ = privacy;
         GatePanel.Build(popUps, manager);

@@ -123,14 +123,16 @@ public static class GameplayScene
 
         // Gesture start markers of the help pointer.
         var markers = new GameObject("TutorialMarkers");
-        foreach (var (state, at) in (ValueTuple<string, Vector3>[])[("clean_leaves", new(-3.5f, 1.5f, 0)), ("cut_branches", new(-3f, 1f, 0)), ("clean_dirt", new(-3f, 1.8f, 0)),
-            ("clean_stains", new(3f, 1.8f, 0)), ("wheel_brush", new(-2f, 0.5f, 0)), ("bubbles", new(0.5f, -1f, 0)), ("wax_car", new(-2.5f, 0.8f, 0)),
+        foreach (var (state, at) in (ValueTuple<string, Vector3>[])[("clean_leaves", new(-3.5f, 1.5f, 0)), ("cut_branches", new(-3f, 1f, 0)), ("wheel_brush", new(-2f, 0.5f, 0)), ("bubbles", new(0.5f, -1f, 0)), ("wax_car", new(-2.5f, 0.8f, 0)),
             ("polisher", new(-2.5f, 0.8f, 0)), ("inflate_tires", new(0, 0.5f, 0)), ("fuel", new(0, 0.5f, 0))])
         {
             var m = new GameObject("TutPosStart_" + state);
             m.Transform.SetParent(markers.Transform, false);
             m.Transform.Position = at;
         }
+        // The water tools' gestures start where their water lands and rub over the dirt from there.
+        foreach (var (state, tool) in (ValueTuple<string, SprayTool>[])[("clean_dirt", hose.GetComponent<WaterHose>()!), ("clean_stains", gun.GetComponent<WaterGun>()!)])
+            Child("TutPosStart_" + state, tool.testPos!, Vector3.Zero);
 
         // Hints: bouncing arrows over the dirt, and the tapping hands.
         var hints = new GameObject("Hints");
@@ -185,9 +187,7 @@ public static class GameplayScene
         tutorial.hand = handPicture.Transform;
 
         // ---- Canvas ----
-        var canvasGo = new GameObject("Canvas", new RectTransform());
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
+        var canvasGo = SceneKit.Canvas().GameObject;
         var root = canvasGo.Transform;
         canvasGo.AddComponent<MenuManager>();
 
@@ -203,17 +203,18 @@ public static class GameplayScene
 
         var bars = SceneKit.Ui("BarHolder", root, new Vector2(-420, -80), new Vector2(700, 110), anchor: new Vector2(1f, 1f));
         foreach (var slot in ToolSlots.All) slot.Bar(game) = StarBar(bars.Transform, slot.BarName, slot.No);
-        game.FuelTankBarHolder = StarBar(bars.Transform, "FuelTankBarHolder", 11);
-        game.FuelTankBarHolder.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -120);
+        game.FuelTankBarHolder = FuelGauge(root, fuelTank.Transform);
 
         var next = SceneKit.Ui("btnNext", root, new Vector2(-170, 250), new Vector2(230, 230), anchor: new Vector2(1f, 0f));
         next.AddComponent<Image>().Sprite = WashArt.NextButton;
         next.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnNextClicked));
+        next.AddComponent<Ads.GAEvents>();
         next.AddComponent<HintBounce>().Amount = 0.06f;
 
         var home = SceneKit.Ui("btnHome", root, new Vector2(110, -110), new Vector2(150, 150), anchor: new Vector2(0f, 1f));
         home.AddComponent<Image>().Sprite = WashArt.HomeButton;
         home.AddComponent<Button>().OnClick.AddListener(game, nameof(Gameplay.btnHomeClicked));
+        home.AddComponent<Ads.GAEvents>();
         home.AddComponent<BackKeyButton>();
 
         var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
@@ -223,11 +224,7 @@ public static class GameplayScene
 
         var (loading, loader) = TestDriveLoader(root);
 
-        var block = SceneKit.Ui("BlockAll", root, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)block.Transform).Stretch();
-        block.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
-        var group = block.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
+        var group = SceneKit.BlockAll(root);
 
         // ---- The controller's scene fields ----
         game.ButtonNext = next;
@@ -371,7 +368,10 @@ public static class GameplayScene
         var reel = SceneKit.WorldSprite("Reel", WashArt.HoseReel, new Vector3(-6.5f, -3.9f, 1), 30, parent: machine.Transform).GameObject;
         reel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var nozzle = SceneKit.WorldSprite("Nozzle", WashArt.HoseNozzle, new Vector3(-3f, 1.5f, -2), 82, parent: machine.Transform).GameObject;
-        nozzle.AddComponent<CircleCollider2D>().Radius = 0.8f;
+        // The grip takes the nozzle and its jet down to where the water lands.
+        var hoseGrip = nozzle.AddComponent<CircleCollider2D>();
+        hoseGrip.Radius = 1.45f;
+        hoseGrip.Offset = new Vector2(0, -1.1f);
         var water = SceneKit.WorldSprite("Water", WashArt.WaterStream, new Vector3(0, -0.85f, 0), 78, parent: nozzle.Transform).GameObject;
         water.Transform.LocalScale = new Vector3(1f, 0.75f, 1);
         // The jet's segments, rippling down it while the animator plays "WashWithWater".
@@ -412,7 +412,9 @@ public static class GameplayScene
         var box = SceneKit.WorldSprite("Box", WashArt.Compressor, new Vector3(6.5f, -3.6f, 1), 30, parent: machine.Transform).GameObject;
         box.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var gunGo = SceneKit.WorldSprite("WaterGun", WashArt.WaterGun, new Vector3(3f, 1.5f, -2), 82, parent: machine.Transform).GameObject;
-        gunGo.AddComponent<CircleCollider2D>().Radius = 0.9f;
+        var gunGrip = gunGo.AddComponent<CircleCollider2D>();
+        gunGrip.Radius = 1.5f;
+        gunGrip.Offset = new Vector2(0, -1.3f);
         var water = SceneKit.WorldSprite("Water", WashArt.WaterStream, new Vector3(0, -1f, 0), 78, parent: gunGo.Transform).GameObject;
         water.Transform.LocalScale = new Vector3(0.55f, 0.75f, 1);
         water.SetActive(false);
@@ -456,19 +458,45 @@ public static class GameplayScene
         pumpGo.Transform.Position = new Vector3(0, 0, -2);
         var column = SceneKit.WorldSprite("Column", WashArt.FuelColumn, new Vector3(0, 0, 0), 40, parent: pumpGo.Transform).GameObject;
         column.SetActive(false);
+        // The handle the child holds wiggles while it is carried; the spout slides into the filler.
+        SceneKit.WorldSprite("Picture", WashArt.FuelHandle, new Vector3(0.08f, 0, 0), 83, parent: pumpGo.Transform);
         var mask = Child("NozzleMask", pumpGo.Transform, Vector3.Zero);
-        SceneKit.WorldSprite("Nozzle", WashArt.FuelNozzle, new Vector3(0.08f, 0, 0), 82, parent: mask);
+        SceneKit.WorldSprite("Nozzle", WashArt.FuelSpout, new Vector3(0.08f, 0, 0), 82, parent: mask);
         Child("NozzleTip", mask, new Vector3(-1.2f, 0.2f, 0));
         var gas = pumpGo.AddComponent<GasPump>();
+        gas.InsertDistance = 0.5f;
 
         var tank = new GameObject("FuelTank");
         tank.Transform.Position = new Vector3(2.5f, -1.5f, -1.5f);
-        SceneKit.WorldSprite("Frame", WashArt.GaugeFrame, new Vector3(0.9f, 0.3f, 0), 88, parent: tank.Transform);
-        var fill = SceneKit.WorldSprite("Fill", WashArt.GaugeFill, new Vector3(0.9f, -0.38f, -0.1f), 89, parent: tank.Transform).GameObject;
-        gas.gaugeFill = fill.Transform;
+        // The filler to aim the spout at: a ring as wide as the distance that takes the nozzle in, in front of everything on the vehicle.
+        var ring = SceneKit.WorldSprite("Target", WashArt.StainRing, Vector3.Zero, 95, 0.9f, tank.Transform).GameObject;
+        ring.AddComponent<HintBounce>().Amount = 0.05f;
         var end = Child("NozzleEnd", tank.Transform, new Vector3(0.35f, -0.05f, 0));
         gas.NozzleEnd = end;
         return (pumpGo, tank);
+    }
+
+    // The fuel tank's bar: the gauge beside the vehicle's filler (on the side away from the nozzle), filling as the fuel runs in, its stars beside it.
+    static GameObject FuelGauge(Transform parent, Transform tank)
+    {
+        var go = SceneKit.Ui("FuelTankBarHolder", parent, Vector2.Zero, new Vector2(120, 210));
+        SceneKit.Picture("Back", go.Transform, WashArt.GaugeFrame, Vector2.Zero, new Vector2(110, 200));
+        var fill = SceneKit.Picture("Fill", go.Transform, WashArt.GaugeFill, new Vector2(0, -10), new Vector2(66, 142));
+        fill.Type = ImageType.Filled; fill.FillMethod = FillMethod.Vertical; fill.FillOrigin = 0; fill.FillAmount = 0;
+        SceneKit.Ui("Icon", go.Transform, Vector2.Zero, Vector2.Zero);
+        SceneKit.Ui("Frame", go.Transform, Vector2.Zero, Vector2.Zero);
+        SceneKit.Ui("Label", go.Transform, Vector2.Zero, Vector2.Zero);
+        var stars = SceneKit.Ui("Stars", go.Transform, new Vector2(-82, 0), new Vector2(50, 210));
+        for (int i = 0; i < 5; i++)
+        {
+            var star = SceneKit.Picture("Star" + (i + 1), stars.Transform, WashArt.Star, new Vector2(0, -84 + i * 42), new Vector2(40, 40));
+            star.GameObject.SetActive(false);
+        }
+        var follow = go.AddComponent<ScreenFollow>();
+        follow.target = tank;
+        follow.Offset = new Vector3(-1.35f, 0.5f, 0);
+        go.SetActive(false);
+        return go;
     }
 
     // ---- Interface ----
@@ -482,6 +510,7 @@ public static class GameplayScene
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
+        row.AddComponent<Ads.GAEvents>();
         return row;
     }
 
@@ -503,6 +532,7 @@ public static class GameplayScene
         button.TargetGraphic = img;
         button.OnClick.AddListener(game, slot.Handler);
         go.AddComponent<ButtonSelectTool>();
+        go.AddComponent<Ads.GAEvents>();
         var icon = SceneKit.Ui("Icon", go.Transform, new Vector2(0, 8), new Vector2(120, 120)).AddComponent<Image>();
         icon.Sprite = WashArt.ToolIcon(tool);
         icon.PreserveAspect = true;

@@ -26,7 +26,7 @@ public static class GatePanel
     public const string PopupName = "PopUpParentalGate";
 
     /// <summary>Builds the gate into a scene with a popup framework.</summary>
-    public static ParentalGate Build(Transform popUps, MenuManager manager)
+    public static ParentalGate Build(Transform popUps, MenuManager? manager)
     {
         var holder = new GameObject("ParentalGate", new RectTransform(), popUps);
         ((RectTransform)holder.Transform).Stretch();
@@ -55,6 +55,15 @@ public static class GatePanel
         var close = Popups.RoundButton(body, "ButtonClose", new Vector2(560, 390), 220, new SKColor(0xFF, 0x5A, 0x5F), Popups.Cross);
         close.OnClick.AddListener(gate, nameof(ParentalGate.Close));
         return gate;
+    }
+
+    /// <summary>Paints the gate's pictures (for a scene's preparation, on a worker).</summary>
+    public static void PrepareArt()
+    {
+        Popups.PreparePanel(FlowArt.Navy);
+        _ = Dot(true);
+        _ = Dot(false);
+        for (int d = 1; d <= 9; d++) _ = Key(d);
     }
 
     static Engine.Render.Sprite Dot(bool on) => ArtCache.Sprite(on ? "gate/dot-on" : "gate/dot-off", 64, 64, p =>

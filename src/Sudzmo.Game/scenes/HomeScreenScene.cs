@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using SkiaSharp;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
@@ -9,6 +10,7 @@ using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -24,7 +26,23 @@ public static class HomeScreenScene
     public const string Name = "MainScene";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the title, the vehicle on show and the screen's buttons and backdrops.</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.HomeBackdrop;
+        _ = HomeCar;
+        _ = FlowArt.LogoWord("Sudzmo", FlowArt.Yellow);
+        _ = FlowArt.LogoWord("Car Wash", FlowArt.Pink, 760);
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        ParentsCornerPanel.PrepareArt();
+        _ = ToyArt.ToysButton;
+        FlowArt.PaintAll();
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
@@ -51,6 +69,11 @@ public static class HomeScreenScene
         var play = PictureButton("ButtonPlay", root, FlowArt.PlayButton, new Vector2(60, -90), new Vector2(380, 380));
         Tween.Scale(play.GameObject, new Vector3(1.08f, 1.08f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         var settings = PictureButton("ButtonSettings", root, FlowArt.RoundButton("gear", FlowArt.Purple), new Vector2(-130, -110), new Vector2(170, 170), new Vector2(1, 1));
+        // The gear rocks gently, a cue that it is a button that does something (a full turn would
+        // swing its corners off a narrow screen).
+        settings.GameObject.AddComponent<niddleNew>();
+        var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
+        Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
         string[] poses = ["Normal", "Happy", "Wave", "Wink", "Surprised", "Cheer"];
@@ -60,12 +83,17 @@ public static class HomeScreenScene
             pose.GameObject.SetActive(i == 0);
         }
         Tween.MoveAnchoredY(mascot, -140, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // The mascot greets the child: surprised, then (the animation's event) cheering, then calm again.
+        mascot.AddComponent<MainAnimationHandler>();
+        var greet = mascot.AddComponent<Animator>();
+        greet.Controller = MascotGreeting.Value;
 
         var strip = CrossPromotionStrip(root);
 
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
+        ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
         GatePanel.Build(popUps, manager);
 
@@ -86,7 +114,8 @@ public static class HomeScreenScene
         var block = BlockAll(root);
 
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
-        menu.Buttons = [play.GameObject, settings.GameObject];
+        menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject];
+        toys.OnClick.AddListener(canvas.GameObject.AddComponent<MenuNavigation>(), nameof(MenuNavigation.Go), MiniGamesScene.Name);
 
         var home = cam.GameObject.AddComponent<HomeScene>();
         home.menuManager = manager;
@@ -118,6 +147,22 @@ public static class HomeScreenScene
         bg.Enabled = any;
         return strip;
     }
+
+    static readonly Lazy<AnimatorController> MascotGreeting = new(() =>
+    {
+        const float surprised = 1.2f, cheer = 1.8f, calm = 3.2f, step = 0.01f;
+        var clip = new AnimationClip("Greet")
+            .SetCurve("Normal", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(surprised - step, 1), new Keyframe(surprised, 0), new Keyframe(calm - step, 0), new Keyframe(calm, 1))
+            .SetCurve("Surprised", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(surprised - step, 0), new Keyframe(surprised, 1), new Keyframe(cheer - step, 1), new Keyframe(cheer, 0))
+            .SetCurve("Cheer", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(cheer - step, 0), new Keyframe(cheer, 1), new Keyframe(calm - step, 1), new Keyframe(calm, 0))
+            .AddEvent(cheer, nameof(MainAnimationHandler.Enable_Normal_Zodiv));
+        var c = new AnimatorController("MascotGreeting");
+        var play = c.AddState("Greet", clip);
+        var idle = c.AddState("Idle");
+        c.DefaultState = play;
+        play.AddTransition(idle).WithExitTime(1f);
+        return c;
+    });
 
     static Engine.Render.Sprite HomeCar => ArtCache.Sprite("flow/home-car", 640, 320, p =>
     {

@@ -32,6 +32,9 @@ public static class Popups
     /// <summary>Name of the reward popup.</summary>
     public const string RewardName = "PopUpReward";
 
+    /// <summary>Name of the reward popup's amount row (a star and "+N" below the gift), under its body; the screen that opens it fills it.</summary>
+    public const string RewardAmountName = "Amount";
+
     /// <summary>Seconds of the opening animation.</summary>
     public const float OpenSeconds = 0.35f;
 
@@ -82,11 +85,7 @@ public static class Popups
     {
         var (popup, body) = Panel(popUpsParent, SettingsName, manager, new Vector2(1260, 540), Purple);
         var header = SceneKit.Ui("HeaderHolder", body, new Vector2(0, 250), new Vector2(300, 170));
-        header.AddComponent<Image>().Sprite = Art("gear-badge", 300, 170, p =>
-        {
-            p.RoundRect(new SKRect(10, 10, 290, 160), 70, ShapeStyle.Toy(Purple, 7));
-            Gear(p, 150, 85, 56, SKColors.White);
-        });
+        header.AddComponent<Image>().Sprite = GearBadge;
         var settings = popup.AddComponent<SoundSettings>();
         var sound = Switch(body, "SoundOnOff", new Vector2(-380, -25), Orange, Speaker);
         var music = Switch(body, "MusicOnOff", new Vector2(0, -25), Teal, Note);
@@ -100,21 +99,37 @@ public static class Popups
         return popup;
     }
 
-    /// <summary>The rate-us popup: a heart and five stars (its buttons come with the rating feature) and a close button.</summary>
+    /// <summary>
+    /// The rate-us popup: a heart, five star buttons ("ContentHolder/StarsHolder/StarBG1" … 5, each
+    /// with its lit "Star" k shown once pressed), "ButtonNoThanks" and a close button, run by <see cref="Rate"/>.
+    /// </summary>
     public static GameObject BuildRatePopup(Transform popUpsParent, MenuManager manager)
     {
-        var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 640), Pink);
-        var heart = SceneKit.Ui("Heart", body, new Vector2(0, 110), new Vector2(260, 240));
-        heart.AddComponent<Image>().Sprite = Art("heart", 260, 240, p => p.Heart(new SKRect(20, 20, 240, 220), ShapeStyle.Toy(Red, 8)));
-        var stars = SceneKit.Ui("Stars", body, new Vector2(0, -130), new Vector2(900, 170));
-        for (int i = 0; i < 5; i++)
+        var (popup, body) = Panel(popUpsParent, RateName, manager, new Vector2(1100, 700), Pink);
+        var rate = popup.AddComponent<Rate>();
+        rate.rateUrlAndroid = StorePage.Url;
+        var heart = SceneKit.Ui("Heart", body, new Vector2(0, 160), new Vector2(240, 220));
+        heart.AddComponent<Image>().Sprite = HeartArt;
+        var content = SceneKit.Ui("ContentHolder", body, new Vector2(0, -60), new Vector2(900, 170));
+        var stars = SceneKit.Ui("StarsHolder", content.Transform, Vector2.Zero, new Vector2(900, 170));
+        for (int i = 1; i <= 5; i++)
         {
-            var s = SceneKit.Ui("Star" + (i + 1), stars.Transform, new Vector2(-340 + i * 170, 0), new Vector2(150, 150));
-            var img = s.AddComponent<Image>();
-            img.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
-            img.RaycastTarget = false;
+            var bg = SceneKit.Ui("StarBG" + i, stars.Transform, new Vector2(-340 + (i - 1) * 170, 0), new Vector2(150, 150));
+            var dim = bg.AddComponent<Image>();
+            dim.Sprite = DimStarArt;
+            var button = bg.AddComponent<Button>();
+            button.TargetGraphic = dim;
+            button.OnClick.AddListener(rate, nameof(Rate.RateClicked), i);
+            var lit = SceneKit.Ui("Star" + i, bg.Transform, Vector2.Zero, new Vector2(150, 150)).AddComponent<Image>();
+            lit.Sprite = StarArt;
+            lit.RaycastTarget = false;
+            lit.Enabled = false;
         }
-        CloseButton(body, popup, manager, new Vector2(500, 250));
+        var no = SceneKit.PictureButton("ButtonNoThanks", body, FlowArt.Pill(FlowArt.Purple), new Vector2(0, -250), new Vector2(420, 120));
+        no.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Label(no.Transform, "Text", "No, thanks", new Vector2(0, 4), new Vector2(400, 100), 50, Color.White);
+        no.OnClick.AddListener(rate, nameof(Rate.NoThanks));
+        CloseButton(body, popup, manager, new Vector2(500, 280));
         return popup;
     }
 
@@ -123,22 +138,22 @@ public static class Popups
     {
         var (popup, body) = Panel(popUpsParent, RewardName, manager, new Vector2(1000, 640), Yellow);
         var gift = SceneKit.Ui("Gift", body, new Vector2(0, 80), new Vector2(300, 300));
-        gift.AddComponent<Image>().Sprite = Art("gift", 300, 300, p =>
-        {
-            p.RoundRect(new SKRect(40, 120, 260, 280), 26, ShapeStyle.Toy(Pink, 7));
-            p.RoundRect(new SKRect(24, 80, 276, 140), 22, ShapeStyle.Toy(Pink, 7));
-            p.RoundRect(new SKRect(132, 80, 168, 280), 8, ShapeStyle.Toy(Yellow, 5));
-            p.Circle(112, 62, 34, ShapeStyle.Toy(Yellow, 6));
-            p.Circle(188, 62, 34, ShapeStyle.Toy(Yellow, 6));
-            p.Circle(150, 76, 20, ShapeStyle.Toy(Orange, 5));
-        });
+        gift.AddComponent<Image>().Sprite = GiftArt;
         for (int i = 0; i < 3; i++)
         {
             var s = SceneKit.Ui("Sparkle" + (i + 1), body, new Vector2(-260 + i * 260, i == 1 ? 260 : 200), new Vector2(110, 110));
             var img = s.AddComponent<Image>();
-            img.Sprite = Art("star-small", 120, 120, p => p.Star(60, 63, 54, 25, 5, ShapeStyle.Toy(Yellow, 6)));
+            img.Sprite = SmallStarArt;
             img.RaycastTarget = false;
         }
+        // The amount as stars, so a child who cannot read numbers yet still sees what the gift holds.
+        var amount = SceneKit.Ui(RewardAmountName, body, new Vector2(0, -110), new Vector2(560, 130));
+        var star = SceneKit.Ui("Star", amount.Transform, new Vector2(-110, 0), new Vector2(130, 130)).AddComponent<Image>();
+        star.Sprite = Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+        star.RaycastTarget = false;
+        var text = Label(amount.Transform, "Text", "", new Vector2(90, 0), new Vector2(300, 130), 96, Color.Hex("#FF9F1C"));
+        text.Outline = true; text.OutlineColor = new Color(0.11f, 0.17f, 0.33f, 0.85f); text.OutlineWidth = 5;
+        amount.SetActive(false);
         var ok = RoundButton(body, "ButtonOk", new Vector2(0, -250), 190, Green, Check);
         ok.OnClick.AddListener(manager, nameof(MenuManager.btnClicked_PlaySound));
         ok.OnClick.AddListener(manager, nameof(MenuManager.ClosePopUpReward), popup);
@@ -148,10 +163,10 @@ public static class Popups
     // ---- Panel, animation ----
 
     /// <summary>An empty popup of the shared look (dim, animator, <see cref="Menu"/>, white body), switched off; fill its body.</summary>
-    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager manager, Vector2 size, SKColor accent) =>
+    public static (GameObject Popup, Transform Body) BuildPanel(Transform popUpsParent, string name, MenuManager? manager, Vector2 size, SKColor accent) =>
         Panel(popUpsParent, name, manager, size, accent);
 
-    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager manager, Vector2 size, SKColor accent)
+    static (GameObject Popup, Transform Body) Panel(Transform parent, string name, MenuManager? manager, Vector2 size, SKColor accent)
     {
         var popup = SceneKit.Ui(name, parent, Vector2.Zero, Vector2.Zero);
         ((RectTransform)popup.Transform).Stretch();
@@ -164,6 +179,7 @@ public static class Popups
         animator.Controller = Controller;
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         popup.AddComponent<Menu>();
+        popup.AddComponent<Ads.GAEvents>();
         var holder = SceneKit.Ui("AnimationHolder", popup.Transform, Vector2.Zero, size);
         var body = SceneKit.Ui("Body", holder.Transform, Vector2.Zero, size);
         var img = body.AddComponent<Image>();
@@ -208,14 +224,7 @@ public static class Popups
         var b = RoundButton(body, name, pos, 290, color, icon);
         var off = SceneKit.Ui("Off", b.Transform, new Vector2(0, 0), new Vector2(290, 290));
         var img = off.AddComponent<Image>();
-        img.Sprite = Art("off-mark", 300, 300, p =>
-        {
-            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, Color = new SKColor(0xE5, 0x2B, 0x3A), StrokeCap = SKStrokeCap.Round };
-            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x20, 0x20, 0x30, 110) };
-            p.Canvas.DrawCircle(150, 150, 128, shade);
-            p.Canvas.DrawCircle(150, 150, 118, paint);
-            p.Canvas.DrawLine(68, 68, 232, 232, paint);
-        });
+        img.Sprite = OffMarkArt;
         img.RaycastTarget = false;
         img.Enabled = false;
         return b;
@@ -233,14 +242,11 @@ public static class Popups
     {
         var go = SceneKit.Ui(name, parent, pos, new Vector2(size, size));
         var img = go.AddComponent<Image>();
-        img.Sprite = Art("round-" + color + "-" + icon.Method.Name, 256, 256, p =>
-        {
-            p.Circle(128, 124, 112, ShapeStyle.Toy(color, 8));
-            icon(p, 128, 122, 64);
-        });
+        img.Sprite = RoundArt(color, icon);
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.8f, 0.8f, 0.85f, 1f);
+        go.AddComponent<Ads.GAEvents>();
         return b;
     }
 
@@ -329,6 +335,66 @@ public static class Popups
         path.FillType = SKPathFillType.EvenOdd;
         p.Path(path, ShapeStyle.Solid(color));
     }
+
+    // ---- Art, one getter a picture so a scene's preparation can paint them ahead ----
+
+    /// <summary>Paints every popup picture the game's scenes show (for a scene's preparation, on a worker).</summary>
+    public static void PrepareArt()
+    {
+        _ = GearBadge; _ = HeartArt; _ = StarArt; _ = DimStarArt; _ = GiftArt; _ = SmallStarArt; _ = OffMarkArt;
+        _ = Inset();
+        _ = Ribbon(Blue);
+        foreach (var accent in new[] { Blue, Purple, Pink, Yellow, Orange, Teal, Green, Red }) _ = PanelSprite(accent);
+        foreach (var accent in FlowArt.Palette) _ = PanelSprite(accent);
+        _ = RoundArt(Green, Check);
+        _ = RoundArt(Red, Cross);
+        _ = RoundArt(Orange, Speaker);
+        _ = RoundArt(Teal, Note);
+        _ = RoundArt(Pink, Phone);
+    }
+
+    static Sprite DimStarArt => Art("star-dim", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Solid(new SKColor(0xE4, 0xE8, 0xF2)) with { Outline = new SKColor(0xA8, 0xB2, 0xC8), OutlineWidth = 7 }));
+
+    /// <summary>Paints the panel of a popup with the given accent (for a preparation).</summary>
+    public static void PreparePanel(SKColor accent) => _ = PanelSprite(accent);
+
+    static Sprite RoundArt(SKColor color, Action<Painter, float, float, float> icon) =>
+        Art("round-" + color + "-" + icon.Method.Name, 256, 256, p =>
+        {
+            p.Circle(128, 124, 112, ShapeStyle.Toy(color, 8));
+            icon(p, 128, 122, 64);
+        });
+
+    static Sprite GearBadge => Art("gear-badge", 300, 170, p =>
+        {
+            p.RoundRect(new SKRect(10, 10, 290, 160), 70, ShapeStyle.Toy(Purple, 7));
+            Gear(p, 150, 85, 56, SKColors.White);
+        });
+
+    static Sprite HeartArt => Art("heart", 260, 240, p => p.Heart(new SKRect(20, 20, 240, 220), ShapeStyle.Toy(Red, 8)));
+
+    static Sprite StarArt => Art("star", 160, 160, p => p.Star(80, 84, 72, 33, 5, ShapeStyle.Toy(Yellow, 7)));
+
+    static Sprite GiftArt => Art("gift", 300, 300, p =>
+        {
+            p.RoundRect(new SKRect(40, 120, 260, 280), 26, ShapeStyle.Toy(Pink, 7));
+            p.RoundRect(new SKRect(24, 80, 276, 140), 22, ShapeStyle.Toy(Pink, 7));
+            p.RoundRect(new SKRect(132, 80, 168, 280), 8, ShapeStyle.Toy(Yellow, 5));
+            p.Circle(112, 62, 34, ShapeStyle.Toy(Yellow, 6));
+            p.Circle(188, 62, 34, ShapeStyle.Toy(Yellow, 6));
+            p.Circle(150, 76, 20, ShapeStyle.Toy(Orange, 5));
+        });
+
+    static Sprite SmallStarArt => Art("star-small", 120, 120, p => p.Star(60, 63, 54, 25, 5, ShapeStyle.Toy(Yellow, 6)));
+
+    static Sprite OffMarkArt => Art("off-mark", 300, 300, p =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, Color = new SKColor(0xE5, 0x2B, 0x3A), StrokeCap = SKStrokeCap.Round };
+            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x20, 0x20, 0x30, 110) };
+            p.Canvas.DrawCircle(150, 150, 128, shade);
+            p.Canvas.DrawCircle(150, 150, 118, paint);
+            p.Canvas.DrawLine(68, 68, 232, 232, paint);
+        });
 
     // ---- Sprites and helpers ----
 

@@ -11,6 +11,7 @@ using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -59,12 +60,14 @@ public static class RaceScene
         _ = RaceArt.Bush(theme);
         WorkerPool.YieldToFrame();
         for (int i = 0; i < 4; i++) _ = RaceArt.CoinFrame(i);
+        _ = RaceArt.FlagFrame(1);
         _ = RaceArt.Star(true);
         _ = RaceArt.Star(false);
         _ = RaceArt.Pedal(true);
         _ = RaceArt.Pedal(false);
         foreach (var c in new[] { Navy, Green, Orange }) _ = RaceArt.Bar(c);
         foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
+        UiIcons.PaintRaceIcons();
         RaceHazards.Prepare();
     }
 
@@ -87,8 +90,11 @@ public static class RaceScene
         // The level's own music plays when the race music switch "Music" is on; the wash world's
         // music of the sound manager goes on otherwise.
         var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
+        music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
-        managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
+        // The menu's interface music follows the same switch on its own source.
+        if (menu) music.GameObject.AddComponent<Sudzmo.Game.Shell.UiBgSound_Controll>();
+        else managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
 
         var soundGo = new GameObject(ClickSound.SoundManagerObject);
         var effects = soundGo.AddComponent<Sudzmo.Game.Shell.Sound_Effect>();
@@ -130,9 +136,11 @@ public static class RaceScene
         var root = canvasGo.Transform;
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
-        var menu = canvasGo.AddComponent<RaceMenu>();
-        var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(560, 160), Green);
-        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        // Back to the car wash: the selection screen, loaded directly.
+        var toSelection = canvasGo.AddComponent<Sudzmo.Game.Shell.Goto_Selection>();
+        var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(600, 160), Green, UiIcons.House, "house");
+        play.OnClick.AddListener(ClickSound.Play);
+        play.OnClick.AddListener(toSelection, nameof(Sudzmo.Game.Shell.Goto_Selection.GoToSelection));
         play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
@@ -280,7 +288,10 @@ public static class RaceScene
         const float x = 600f;
         float y = theme.Height(x);
         Sprite(root.Transform, "Pole", RaceArt.Pole, new Vector2(x, y - 0.3f), 6);
-        Sprite(root.Transform, "Flag", RaceArt.Flag, new Vector2(x + 0.1f, y + 7.6f), 7);
+        // The flag waves: two frames of its cloth take turns.
+        var wave = root.AddComponent<TreeEffect>();
+        wave.Go1 = Sprite(root.Transform, "Flag", RaceArt.Flag, new Vector2(x + 0.1f, y + 7.6f), 7).GameObject;
+        wave.Go2 = Sprite(root.Transform, "FlagWave", RaceArt.FlagFrame(1), new Vector2(x + 0.1f, y + 7.6f), 7).GameObject;
         Sprite(root.Transform, "Pole2", RaceArt.Pole, new Vector2(x + 14f, theme.Height(x + 14f) - 0.3f), 6);
         Sprite(root.Transform, "Banner", RaceArt.Banner, new Vector2(x + 7f, y + 7.2f), 7);
 
@@ -333,16 +344,8 @@ public static class RaceScene
         return list;
     }
 
-    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(local, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
+    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order) =>
+        WorldSprite(name, sprite, new Vector3(local, 0), order, parent: parent);
 
     // ---- Interface ----
 
@@ -454,9 +457,9 @@ public static class RaceScene
         var menu = Dim(root, "PauseMenu");
         var panel = PanelBox(menu.Transform, new Vector2(760, 720));
         Label(panel.Transform, "Title", "Paused", new Vector2(0, 250), new Vector2(600, 110), 84, TextAnchor.MiddleCenter, Color.Hex("#1D2B53"));
-        PillButton(panel.Transform, "Resume", "Play on", new Vector2(0, 90), new Vector2(480, 130), Green).OnClick.AddListener(pause, nameof(Pause.Resume));
-        PillButton(panel.Transform, "Retry", "Try again", new Vector2(0, -60), new Vector2(480, 130), Orange).OnClick.AddListener(pause, nameof(Pause.Retry));
-        PillButton(panel.Transform, "Exit", "Exit", new Vector2(0, -210), new Vector2(480, 130), Red).OnClick.AddListener(pause, nameof(Pause.Exit));
+        PillButton(panel.Transform, "Resume", "Play on", new Vector2(0, 90), new Vector2(480, 130), Green, UiIcons.Play, "play").OnClick.AddListener(pause, nameof(Pause.Resume));
+        PillButton(panel.Transform, "Retry", "Try again", new Vector2(0, -60), new Vector2(480, 130), Orange, UiIcons.Again, "again").OnClick.AddListener(pause, nameof(Pause.Retry));
+        PillButton(panel.Transform, "Exit", "Exit", new Vector2(0, -210), new Vector2(480, 130), Red, UiIcons.Door, "door").OnClick.AddListener(pause, nameof(Pause.Exit));
         menu.SetActive(false);
         return menu;
     }
@@ -494,10 +497,10 @@ public static class RaceScene
         bubble.coinset2 = bonus.GameObject;
         bubble._cointText = Label(p, "_cointText", "", new Vector2(0, -250), new Vector2(400, 40), 30, TextAnchor.MiddleCenter, Color.Hex("#1D2B53"));
 
-        var next = PillButton(p, "next", "Next", new Vector2(210, -330), new Vector2(360, 130), Green);
+        var next = PillButton(p, "next", "Next", new Vector2(210, -330), new Vector2(360, 130), Green, UiIcons.Next, "next");
         next.OnClick.AddListener(bubble, nameof(BubbleLoad.LoadSelectionScene));
         stars.next = next.GameObject;
-        var retry = PillButton(p, "retray", "Retry", new Vector2(-210, -330), new Vector2(360, 130), Orange);
+        var retry = PillButton(p, "retray", "Retry", new Vector2(-210, -330), new Vector2(360, 130), Orange, UiIcons.Again, "again");
         retry.OnClick.AddListener(pause, nameof(Pause.Retry));
         stars.retray = retry.GameObject;
         // Doubling the reward takes a house rewarded video.
@@ -520,8 +523,8 @@ public static class RaceScene
         manager.gameFaildDistance = Label(p, "gameFaildDistance", "0", new Vector2(170, 120), new Vector2(240, 80), 56, TextAnchor.MiddleLeft, Color.Hex("#1D2B53"));
         Label(p, "CoinsLabel", "Coins", new Vector2(-120, 20), new Vector2(400, 80), 50, TextAnchor.MiddleRight, Color.Hex("#1D2B53"));
         manager.gameFaildCoins = Label(p, "gameFaildCoins", "0", new Vector2(170, 20), new Vector2(240, 80), 56, TextAnchor.MiddleLeft, Color.Hex("#1D2B53"));
-        PillButton(p, "Retry", "Try again", new Vector2(0, -130), new Vector2(480, 130), Green).OnClick.AddListener(pause, nameof(Pause.Retry));
-        PillButton(p, "Exit", "Exit", new Vector2(0, -280), new Vector2(480, 130), Red).OnClick.AddListener(pause, nameof(Pause.Exit));
+        PillButton(p, "Retry", "Try again", new Vector2(0, -130), new Vector2(480, 130), Green, UiIcons.Again, "again").OnClick.AddListener(pause, nameof(Pause.Retry));
+        PillButton(p, "Exit", "Exit", new Vector2(0, -280), new Vector2(480, 130), Red, UiIcons.Door, "door").OnClick.AddListener(pause, nameof(Pause.Exit));
         lost.SetActive(false);
         return lost;
     }
@@ -562,7 +565,8 @@ public static class RaceScene
     static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, TextAnchor align, Color color, bool outline = false) =>
         SceneKit.Label(parent, name, text, pos, size, fontSize, color, align, outline, GameArt.Bold);
 
-    static Button PillButton(Transform parent, string name, string label, Vector2 pos, Vector2 size, SKColor colour)
+    // A pill button: its icon says what it does, its caption stays for the grown-ups.
+    static Button PillButton(Transform parent, string name, string label, Vector2 pos, Vector2 size, SKColor colour, Action<Painter, float, float, float>? icon = null, string iconName = "")
     {
         var go = Ui(name, parent, pos, size);
         var img = go.AddComponent<Image>();
@@ -570,7 +574,14 @@ public static class RaceScene
         img.Type = ImageType.Sliced;
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
-        var t = Label(go.Transform, "Label", label, new Vector2(0, 4), size, size.Y * 0.42f, TextAnchor.MiddleCenter, Color.White);
+        float iconSize = size.Y * 0.78f, shift = 0f;
+        if (icon != null)
+        {
+            var pic = Picture("Icon", go.Transform, UiIcons.Sprite(iconName, icon), new Vector2(-size.X * 0.5f + size.Y * 0.55f, 2), new Vector2(iconSize, iconSize));
+            pic.RaycastTarget = false;
+            shift = size.Y * 0.42f;
+        }
+        var t = Label(go.Transform, "Label", label, new Vector2(shift, 4), new Vector2(size.X - shift * 2f, size.Y), size.Y * 0.42f, TextAnchor.MiddleCenter, Color.White);
         t.Outline = true; t.OutlineColor = new Color(0, 0, 0, 0.35f); t.OutlineWidth = 2.5f;
         return b;
     }

@@ -140,6 +140,7 @@ public static class SceneKit
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         b.PressedColor = new Color(0.82f, 0.82f, 0.9f, 1f);
+        go.AddComponent<Ads.GAEvents>();
         return b;
     }
 

@@ -12,6 +12,7 @@ using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Shell;
+using Sudzmo.Game.Shell.Decor;
 using static Sudzmo.Game.Scenes.SceneKit;
 
 namespace Sudzmo.Game.Scenes;
@@ -31,7 +32,27 @@ public static class SelectCarScene
     public const float PanelSpacing = 7.2f;
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>
+    /// Paints, on a worker, the vehicles (the three the carousel shows first, then the others) and
+    /// the screen's pictures.
+    /// </summary>
+    public static void Prepare()
+    {
+        int centre = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
+        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) _ = VehicleModels.Art(i);
+        FlowArt.PaintAll();
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        DailyRewardWindow.PrepareArt();
+        _ = WashArt.Hand;
+        for (int i = 1; i <= VehicleModels.Count; i++)
+        {
+            _ = VehicleModels.Art(i);
+            WorkerPool.YieldToFrame();
+        }
+    }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
     public static void Build(GameEngine engine)
@@ -142,6 +163,8 @@ public static class SelectCarScene
         select.progressBar = bar;
 
         var gift = PictureButton("ButtonDailyReward", root, ToyArt.Gift, new Vector2(140, 140), new Vector2(200, 200), new Vector2(0, 0));
+        // The gift wiggles, asking to be opened.
+        gift.GameObject.AddComponent<niddle>();
         Tween.RotateLocal(gift.GameObject, 8f, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var block = BlockAll(root);

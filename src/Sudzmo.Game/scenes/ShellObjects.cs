@@ -42,7 +42,9 @@ public static class ShellObjects
     {
         var go = new GameObject(SoundManagerName);
         var music = go.AddComponent<AudioSource>();
-        music.Clip = Sounds.Get(SoundNames.MusicWash);
+        // Nothing at start-up waits for a sound: each source takes its clip once it is made.
+        SetClip(music, SoundNames.MusicWash);
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.Volume = MusicVolume;
         var sm = go.AddComponent<SoundManager>();
@@ -52,13 +54,18 @@ public static class ShellObjects
             var child = new GameObject(name);
             child.Transform.SetParent(go.Transform, false);
             var s = child.AddComponent<AudioSource>();
-            s.Clip = Sounds.Get(name);
+            SetClip(s, name);
             s.Loop = Sounds.IsLoop(name);
             s.Volume = volume;
             var field = typeof(SoundManager).GetField(name) ?? throw new InvalidOperationException("SoundManager has no effect field " + name);
             field.SetValue(sm, s);
         }
         return sm;
+    }
+
+    static void SetClip(AudioSource source, string name)
+    {
+        if (Sounds.WhenReady(name) is { } ready) source.SetClipWhenReady(ready);
     }
 
     /// <summary>Builds the back-key manager.</summary>
@@ -92,12 +99,31 @@ public static class ShellObjects
         return ids;
     }
 
+    /// <summary>Builds the parents' play-time reminder; its break picture is built the first time it shows.</summary>
+    public static PlayTimeReminder BuildPlayTimeReminder()
+    {
+        PlayTimeReminder.BuildPanel ??= BreakOverlay.Build;
+        return new GameObject("PlayTimeReminder").AddComponent<PlayTimeReminder>();
+    }
+
     /// <summary>Builds every persistent shell object that is not alive yet.</summary>
     public static void EnsureAll()
     {
         if (SoundManager.Instance == null) BuildSoundManager();
         if (GameObject.FindObjectOfType<EscapeButtonManager>() == null) BuildEscapeButtonManager();
         FpsOverlay.Ensure();
+        if (PlayTimeReminder.instance == null || !Component.Alive(PlayTimeReminder.instance) || PlayTimeReminder.instance.Engine != GameEngine.Current) BuildPlayTimeReminder();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
+        if (InitializeFirebase_CB._Instance == null || !Component.Alive(InitializeFirebase_CB._Instance) || InitializeFirebase_CB._Instance.Engine != GameEngine.Current) BuildAnalytics();
+    }
+
+    /// <summary>Builds the object that starts the game-analytics and app-analytics services.</summary>
+    public static GameObject BuildAnalytics()
+    {
+        var go = new GameObject("Analytics");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<StartGameAnalytics>();
+        go.AddComponent<InitializeFirebase_CB>();
+        return go;
     }
 }

@@ -24,7 +24,29 @@ public static class StartupScene
     public const int SwitchSeconds = 7;
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the logo, the backdrop, the bar and the bubbles, and the curtain that lives across scenes.</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.SplashBackdrop;
+        _ = FlowArt.Bubble;
+        foreach (bool pink in new[] { true, false })
+        {
+            _ = FlowArt.LogoStraight(pink);
+            _ = FlowArt.LogoAngular(pink);
+            _ = FlowArt.LogoArrow(pink);
+            WorkerPool.YieldToFrame();
+        }
+        _ = FlowArt.LogoFace;
+        _ = FlowArt.LogoEye;
+        _ = FlowArt.LogoWord("Tykes", FlowArt.Pink);
+        _ = FlowArt.LogoWord("Zumpa", FlowArt.Blue);
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        WorkerPool.YieldToFrame();
+        _ = FlowArt.Curtain;
+    }
 
     /// <summary>The name of the splash screen: the logo sting once more, without the start-up's launch count, then on to build index 1.</summary>
     public const string SplashName = "Splash";

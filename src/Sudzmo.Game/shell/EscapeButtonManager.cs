@@ -68,7 +68,8 @@ public sealed class EscapeButtonManager : Behaviour
 
     protected override void Update()
     {
-        if (!GameInput.BackPressed || bDisableEsc) return;
+        // While play rests for the parents' break, the back key leads nowhere either.
+        if (!GameInput.BackPressed || bDisableEsc || PlayTimeReminder.IsResting) return;
         if (EscapeButonFunctionStack.Count > 0) HandlePress();
         else PressScreenBack();
     }
@@ -79,7 +80,7 @@ public sealed class EscapeButtonManager : Behaviour
     {
         var button = BackKeyButton.Current();
         if (button == null) return;
-        var block = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+        var block = InputBlocker.Find(null);
         if (block != null && block.BlocksRaycasts) return;
         Log.Info("Escape stack empty, pressing " + button.GameObject.Name);
         bDisableEsc = true;

@@ -126,6 +126,15 @@ public static class GameData
     public static (string name, int stars, string code) CatalogueEntry(int index) => catalogue[index];
 
     // Forgets everything, as a new process would start; for tests.
+    /// <summary>Reads the catalogue and the balances again from the store (after progress started over or was brought back).</summary>
+    public static void Reload()
+    {
+        ResetForTests();
+        Init();
+        Wallet.Stars.Reload();
+        Wallet.Coins.Reload();
+    }
+
     internal static void ResetForTests()
     {
         TotalStars = 0;

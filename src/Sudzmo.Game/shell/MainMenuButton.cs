@@ -59,14 +59,14 @@ public sealed class MainMenuButton : Behaviour
     {
         if (!GameInput.GetKeyUp(Key.Escape)) return;
         if (PlayerPrefs.GetInt(PrefKeys.Sounds, 1) == 1) Engine.Module<AudioMixer>().MasterVolume = 1f;
-        if (!DialgouOpen && Engine.Scenes.ActiveSceneIndex == 1 && PlayerPrefs.GetInt("escbtn", 0) == 0)
+        if (!DialgouOpen && Engine.Scenes.ActiveSceneIndex == 1 && PlayerPrefs.GetInt(PrefKeys.EscBtn, 0) == 0)
         {
-            PlayerPrefs.SetInt("escbtn", 1);
-            if (PlayerPrefs.GetInt("RateUs", 0) != 0) ExitPanelShow();
+            PlayerPrefs.SetInt(PrefKeys.EscBtn, 1);
+            if (PlayerPrefs.GetInt(PrefKeys.RateUs, 0) != 0) ExitPanelShow();
             else Log.Info(" Rate Us Show");
             return;
         }
-        PlayerPrefs.SetInt("escbtn", 0);
+        PlayerPrefs.SetInt(PrefKeys.EscBtn, 0);
         HideAllPanel();
     }
 
@@ -120,7 +120,7 @@ public sealed class MainMenuButton : Behaviour
     /// <summary>The store page of the game (behind the grown-ups' check); remembered under "RateUs".</summary>
     public void GoingToStore()
     {
-        PlayerPrefs.SetInt("RateUs", 1);
+        PlayerPrefs.SetInt(PrefKeys.RateUs, 1);
         StorePage.Open();
         HideAllPanel();
     }

@@ -23,6 +23,9 @@ public sealed class ParentalGate : Behaviour
     /// <summary>Number of digits to tap.</summary>
     public const int Digits = 3;
 
+    /// <summary>What a grown-up reads when a link waits for the parents' corner's outside switch.</summary>
+    public const string OutsideOffMessage = "Links that leave the game are turned off. A grown-up can turn them on in the parents' corner (settings, then the small lock).";
+
     /// <summary>The gate of the current scene.</summary>
     public static ParentalGate? instance;
 
@@ -78,6 +81,14 @@ public sealed class ParentalGate : Behaviour
             return false;
         }
         var gate = instance;
+        if (!ParentSettings.OutsideAllowed)
+        {
+            // Said plainly, so the button is not dead for the grown-up who pressed it.
+            Log.Info("Link not opened, links that leave the game are off in the parents' corner: " + url);
+            if (gate != null && Alive(gate) && gate.menuManager != null && Alive(gate.menuManager))
+                gate.menuManager.ShowPopUpMessage("Links are off", OutsideOffMessage);
+            return false;
+        }
         if (gate == null || !Alive(gate) || gate.Engine != GameEngine.Current)
         {
             Log.Warning("Link not opened, this screen has no grown-ups' check: " + url);

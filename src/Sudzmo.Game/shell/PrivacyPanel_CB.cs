@@ -34,12 +34,12 @@ public sealed class PrivacyPanel_CB : Behaviour
     public void ShowPolicy()
     {
         yesFlag = true;
-        if (PlayerPrefs.GetInt("PrivacyPolicy", 0) == 1)
+        if (PlayerPrefs.GetInt(PrefKeys.PrivacyPolicy, 0) == 1)
         {
             OnAcceptPolicy.Invoke();
             PPPanel?.SetActive(false);
             SplashScene.AppOpenAD_splash = true;
-            PlayerPrefs.SetInt("AppOpenAd", 1);
+            PlayerPrefs.SetInt(PrefKeys.AppOpenAd, 1);
         }
         else
         {
@@ -58,7 +58,7 @@ public sealed class PrivacyPanel_CB : Behaviour
     public void AcceptOurPrivacyPolicy()
     {
         OnAcceptPolicy.Invoke();
-        PlayerPrefs.SetInt("PrivacyPolicy", 1);
+        PlayerPrefs.SetInt(PrefKeys.PrivacyPolicy, 1);
         PlayerPrefs.Save();
         SoundManager.Instance?.Play_ButtonClick();
         PPPanel?.SetActive(false);

@@ -4,7 +4,7 @@ namespace Sudzmo.Game.Shell;
 [Serializable]
 public sealed class VehicleData
 {
-    /// <summary>Display name of the vehicle and the preference key that records its purchase.</summary>
+    /// <summary>The catalogue key of the vehicle, letter for letter, and the preference key that records its purchase.</summary>
     public string name;
 
     /// <summary>The star price that unlocks the vehicle.</summary>
@@ -23,6 +23,31 @@ public sealed class VehicleData
         this.stars = stars;
         this.code = code;
         unlocked = false;
+    }
+
+    /// <summary>The name a parent reads aloud on the name sign ("Beetle" for "BEATLE").</summary>
+    public string DisplayName => Display(name);
+
+    // Keys that are not how the vehicle is called; the others only lose their capitals.
+    static readonly Dictionary<string, string> spoken = new()
+    {
+        ["BEATLE"] = "Beetle",
+        ["CABLE TRACK"] = "Cable Truck",
+        ["MILK TRUCK ??"] = "Milk Truck",
+        ["ICECREAM TRUCK"] = "Ice Cream Truck",
+        ["FORMULA 1"] = "Formula 1",
+        ["UFO"] = "UFO",
+    };
+
+    /// <summary>The display name of a catalogue key: its own spoken name, or the key in title case without stray marks.</summary>
+    public static string Display(string key)
+    {
+        if (string.IsNullOrWhiteSpace(key)) return "";
+        if (spoken.TryGetValue(key, out var said)) return said;
+        var words = key.Replace("?", "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < words.Length; i++)
+            words[i] = words[i].Length == 1 ? words[i] : char.ToUpperInvariant(words[i][0]) + words[i][1..].ToLowerInvariant();
+        return string.Join(' ', words);
     }
 
     public override string ToString() => $"{name} ({stars}★, {code}, {(unlocked ? "unlocked" : "locked")})";

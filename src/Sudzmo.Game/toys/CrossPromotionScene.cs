@@ -62,6 +62,8 @@ public sealed class CrossPromotionScene : Behaviour
 
     protected override void Start()
     {
+        // The home screen is the likely next screen: its pictures are painted while the bubbles float.
+        Engine.Scenes.Prepare("MainScene");
         GameObject.Find("BgSound")?.GetComponent<AudioSource>()?.Play();
         Counter = Counter2 = 0;
         Position1 = Marker("Position1");

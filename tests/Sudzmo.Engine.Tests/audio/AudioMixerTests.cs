@@ -69,6 +69,34 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_group_level_scales_its_own_sources_only_and_a_change_reaches_a_playing_voice()
+    {
+        using var rig = new Rig();
+        var music = rig.Source("music");
+        music.Bus = AudioBus.Music;
+        music.Clip = Constant("tune", 0.2f, 20000);
+        music.Loop = true;
+        var effect = rig.Source("click");
+        rig.Mixer.SetBusVolume(AudioBus.Music, 0.5f);
+        music.Play();
+        var outp = rig.Pull(1000);
+        Assert.Equal(0.1f, outp[500], 5);
+        effect.PlayOneShot(Constant("click", 0.2f, 2000));
+        outp = rig.Pull(1000);
+        Assert.Equal(0.3f, outp[500], 5);
+        // Turned down while playing: within one block the music follows, the effect does not.
+        rig.Mixer.SetBusVolume(AudioBus.Music, 0f);
+        rig.Pull(1000);
+        outp = rig.Pull(500);
+        Assert.Equal(0f, rig.Mixer.GetBusVolume(AudioBus.Music));
+        Assert.Equal(0f, outp[100], 5);
+        rig.Mixer.SetBusVolume(AudioBus.Effects, float.NaN);
+        Assert.Equal(1f, rig.Mixer.GetBusVolume(AudioBus.Effects));
+        rig.Mixer.SetBusVolume(AudioBus.Effects, 7f);
+        Assert.Equal(1f, rig.Mixer.GetBusVolume(AudioBus.Effects));
+    }
+
+    [Fact]
     public void Limiter_is_monotonic_and_bounded()
     {
         float prev = -2f;

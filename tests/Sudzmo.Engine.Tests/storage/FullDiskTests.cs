@@ -139,4 +139,84 @@ public sealed class FullDiskTests
         Assert.EndsWith("after", lines[note + 1]);
         Assert.EndsWith("and on", lines[note + 2]);
     }
+
+    // Root writes through file modes, so this one runs for other users; root has the read-only disk above.
+    [NotRootFact]
+    public void A_read_only_file_whose_shm_is_read_only_too_is_read_and_written_once_writable_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("sudzmo-ro-").FullName;
+        try
+        {
+            Seed(folder);
+            var db = Path.Combine(folder, PreferenceStore.FileName);
+            var image = Path.Combine(folder, "image");
+            Directory.CreateDirectory(image);
+            using (var writer = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Pooling = false }.ToString()))
+            {
+                writer.Open();
+                using (var cmd = writer.CreateCommand())
+                {
+                    cmd.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE prefs SET value = 600 WHERE key = 'coins';";
+                    cmd.ExecuteNonQuery();
+                }
+                foreach (var suffix in new[] { "", "-wal", "-shm" })
+                    File.Copy(db + suffix, Path.Combine(image, PreferenceStore.FileName + suffix));
+            }
+            var files = new[] { "", "-wal", "-shm" }.Select(s => Path.Combine(image, PreferenceStore.FileName + s)).ToArray();
+            foreach (var f in files) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+            using var capture = new LogCapture();
+            using (var store = PreferenceStore.Open(image))
+            {
+                Assert.Null(store.MovedAsideTo);
+                Assert.False(store.IsPersistent);
+                Assert.Equal(1, store.GetInt("FIRE TRUCK"));
+                store.SetInt("JEEP", 1);
+                Assert.False(store.Commit());
+                Assert.Equal(1, Errors(capture, image));
+
+                foreach (var f in files) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                Thread.Sleep(1100);
+                Assert.True(store.Commit());
+            }
+            using var next = PreferenceStore.Open(image);
+            Assert.Null(next.MovedAsideTo);
+            Assert.Equal(600, next.GetInt("coins"));
+            Assert.Equal(1, next.GetInt("JEEP"));
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
+
+    // Runs for every user: an -shm that cannot be made (here a link to /dev/full, which SQLite will not
+    // follow or fill) fails the open the way a full disk does, and must not cost the save either.
+    [Fact]
+    public void A_save_whose_shm_cannot_be_made_is_kept_read_and_saved_to_once_it_can()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("sudzmo-shm-").FullName;
+        try
+        {
+            Seed(folder);
+            var shm = Path.Combine(folder, PreferenceStore.FileName + "-shm");
+            File.CreateSymbolicLink(shm, "/dev/full");
+            using var capture = new LogCapture();
+            using (var store = PreferenceStore.Open(folder))
+            {
+                Assert.Null(store.MovedAsideTo);
+                Assert.False(store.IsPersistent);
+                Assert.Equal(500, store.GetInt("coins"));
+                store.SetInt("coins", 440);
+                store.SetInt("JEEP", 1);
+                Assert.False(store.Commit());
+                Assert.Equal(1, Errors(capture, folder));
+                File.Delete(shm);
+                Thread.Sleep(1100);
+                Assert.True(store.Commit());
+            }
+            Assert.Empty(Directory.GetFiles(folder, "*corrupt*"));
+            using var next = PreferenceStore.Open(folder);
+            Assert.Equal((440, 1, 1), (next.GetInt("coins"), next.GetInt("JEEP"), next.GetInt("FIRE TRUCK")));
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
 }

@@ -76,3 +76,12 @@ public sealed class DiskFactAttribute : FactAttribute
         if (!SmallDisk.Available) Skip = "Needs root to mount a small tmpfs (full and read-only disks)";
     }
 }
+
+/// <summary>A test of file modes, which root writes through; skipped for root.</summary>
+public sealed class NotRootFactAttribute : FactAttribute
+{
+    public NotRootFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") Skip = "File modes do not stop root; the read-only disk test covers root";
+    }
+}

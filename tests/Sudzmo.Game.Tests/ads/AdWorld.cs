@@ -49,6 +49,48 @@ public sealed class AdWorld : IDisposable
         W.Wait(settle);
     }
 
+    public ScriptedMediation Med = new();
+    public ScriptedSecondNetwork Net = new();
+    public ScriptedConnectivity Conn = new();
+    string? memFile;
+
+    /// <summary>Puts the scripted SDKs, connectivity and memory report in place of the desktop's.</summary>
+    public void UseDoubles(long availableMB = 4096, int apiLevel = 30, long totalMB = 8192)
+    {
+        AdPlatform.Mediation = Med;
+        AdPlatform.SecondNetwork = Net;
+        Connectivity.Current = Conn;
+        SetMemory(availableMB, totalMB);
+        DeviceInfo.ApiLevel = apiLevel;
+    }
+
+    public void SetMemory(long availableMB, long totalMB = 8192)
+    {
+        memFile ??= Path.Combine(Path.GetTempPath(), "sudzmo-meminfo-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(memFile, $"MemTotal:       {totalMB * 1024} kB\nMemFree:        1000 kB\nMemAvailable:   {availableMB * 1024} kB\n");
+        DeviceInfo.MemInfoPath = memFile;
+    }
+
+    /// <summary>Boots a light scene with the doubles in place and starts the ads; the networks are asked to initialise but have not answered.</summary>
+    public void BootWithDoubles(long availableMB = 4096, int apiLevel = 30, long totalMB = 8192, string scene = "PopupDemo")
+    {
+        UseDoubles(availableMB, apiLevel, totalMB);
+        W.Boot(scene);
+        GameBoot.StartAds();
+        W.Wait(1.05f);
+    }
+
+    /// <summary>Both doubles answer that they are up, and the handlers run.</summary>
+    public void BothUp()
+    {
+        Med.FireInitialized();
+        Net.FireInitialized();
+        W.Step(2);
+    }
+
+    public IntiizeLovin_CB Lovin => IntiizeLovin_CB.instance!;
+    public IntitializeAdmobAds_CB Second => IntitializeAdmobAds_CB._instance!;
+
     public HouseAdNetwork House => HouseAdNetwork.instance ?? throw new InvalidOperationException("no house network");
 
     public void Wait(float seconds) => W.Wait(seconds);
@@ -59,5 +101,6 @@ public sealed class AdWorld : IDisposable
     {
         W.Dispose();
         ResetStatics();
+        if (memFile != null) File.Delete(memFile);
     }
 }

@@ -170,10 +170,14 @@ public class WashAnimatorTests
         var picture = go.GetComponent<SpriteRenderer>()!;
         Assert.True(picture.Enabled);
 
-        // Arming again leaves raised foam as it is.
+        // Arming again fires "activate" on every anchor but leaves raised foam on the body, out of the sponge's hits.
         foam.Activate(55f);
         engine.Tick(0.02f);
-        Assert.Equal("Show", foam.Anim.CurrentStateName);
+        Assert.Equal("Armed", foam.Anim.CurrentStateName);
+        Assert.True(foam.Visible);
+        Assert.True(picture.Enabled);
+        Assert.Equal(1f, go.Transform.LocalScale.X, 2);
+        Assert.False(foam.grip!.Enabled);
 
         foam.Disable();
         engine.Tick(0.02f);

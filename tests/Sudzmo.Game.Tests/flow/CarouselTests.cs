@@ -138,7 +138,7 @@ public sealed class CarouselTests : IDisposable
         w.TapAt(next);
         Assert.Equal(4, ItemsSlider.ActiveItemNo);
         Assert.Equal("Vehicle04", ModelName(s.ItemPanels[1]));
-        Assert.Equal("FIRE TRUCK", s.nameLabel!.Content);
+        Assert.Equal("Fire Truck", s.nameLabel!.Content);
         Assert.Equal("Vehicle05", ModelName(s.ItemPanels[2]));
         Assert.Equal("Vehicle03", ModelName(s.ItemPanels[0]));
     }

@@ -31,7 +31,7 @@ public class PreparedSceneTests
         var (slow, paintedSlow) = Build(scene, prepare: false);
         var (prepared, paintedPrepared) = Build(scene, prepare: true);
         Assert.True(paintedSlow > 0, "the slow build paints its own pictures");
-        Assert.Equal(0, paintedPrepared);
+        Assert.True(paintedPrepared == 0, $"the build painted {paintedPrepared} picture(s) itself (add them to the scene definition's Prepare): {string.Join(", ", lastPaintedByBuild)}");
         Assert.Equal(slow, prepared);
     }
 
@@ -53,14 +53,18 @@ public class PreparedSceneTests
         var def = BuildList.Scenes.First(s => s.Name == scene);
         if (prepare) Task.Run(def.Prepare!).Wait();
         int before = ArtCache.PaintedOnThisThread;
+        var keysBefore = ArtCache.Keys.ToHashSet();
         Rng.InitState(77);
         Assert.True(w.Engine.Scenes.LoadSceneNow(scene));
         w.Engine.Tick(FlowWorld.Frame);
         int painted = ArtCache.PaintedOnThisThread - before;
+        lastPaintedByBuild = ArtCache.Keys.Where(k => !keysBefore.Contains(k)).Order().ToList();
         var lines = new List<string>();
         foreach (var root in w.Engine.Scenes.ActiveScene!.RootObjects) Describe(root.Transform, lines);
         return (lines, painted);
     }
+
+    static List<string> lastPaintedByBuild = new();
 
     static void Describe(Transform t, List<string> lines)
     {

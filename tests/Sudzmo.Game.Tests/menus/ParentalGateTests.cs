@@ -27,6 +27,8 @@ public sealed class ParentalGateTests : IDisposable
     {
         w.Boot(SelectCarScene.Name);
         w.Engine.Module<LinkOpener>().Launcher = url => { launched.Add(url); return true; };
+        // A grown-up has allowed links that leave the game (they are off out of the box).
+        ParentSettings.OutsideAllowed = true;
         w.Wait(2.5f);
     }
 

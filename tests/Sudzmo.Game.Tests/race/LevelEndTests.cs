@@ -29,13 +29,15 @@ public sealed class LevelEndTests
     [InlineData(15, 2, 27)]
     [InlineData(14, 1, 26)]
     [InlineData(0, 1, 12)]
-    public void The_win_panel_pops_in_stars_for_the_wash_and_counts_up_the_reward(int washStars, int stars, int reward)
+    public void The_win_panel_pops_in_stars_for_the_wash_and_shows_the_reward(int washStars, int stars, int reward)
     {
         using var run = new RaceRun(collectedStars: washStars);
         var panel = Win(run);
         Assert.Equal(reward, Star_Controller.totalCoinInt);
         Assert.Equal(washStars.ToString(), panel.CointText!.Content);
         Assert.True(Star_Controller.isactive);
+        // The reward shows in full from the start.
+        Assert.Equal(reward.ToString(), panel.Total_Coins!.Content);
         // Stars pop in one by one: the first after 1.2 s, then every 0.5 s.
         run.Seconds(1.1f);
         Assert.Equal(0, panel.StarsShown);

@@ -1,6 +1,7 @@
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Storage;
+using Sudzmo.Engine.UI;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Race;
 using Sudzmo.Game.Shell;
@@ -100,6 +101,9 @@ public sealed class RaceToCarouselCountUpTests
         Assert.Equal("PopUpReward", MenuManager.activeMenu);
         run.Seconds(0.6f);
         Assert.Equal("100", SelectCar.t.Content);
+        // The gift shows what it holds with a star.
+        Assert.Equal("+" + paid, GameObject.Find("Canvas/PopUps/PopUpReward/AnimationHolder/Body/Amount/Text")!.GetComponent<Text>()!.Content);
+        Assert.True(GameObject.Find("Canvas/PopUps/PopUpReward/AnimationHolder/Body/Amount/Star")!.ActiveInHierarchy);
         run.Tap(Ok);
         var seen = Watch(run, 3f);
         Assert.Equal(100, seen[0]);

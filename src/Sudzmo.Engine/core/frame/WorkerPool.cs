@@ -10,7 +10,7 @@ namespace Sudzmo.Engine.Core.Frame;
 /// </summary>
 public static class WorkerPool
 {
-    static readonly Queue<Action> queue = new();
+    static readonly LinkedList<Action> queue = new();
     static readonly object gate = new();
     static Thread[]? threads;
     static volatile int framesRunning;
@@ -25,14 +25,18 @@ public static class WorkerPool
     /// <summary>Jobs queued or running.</summary>
     public static int Pending { get { lock (gate) return queue.Count + busy; } }
 
-    /// <summary>Queues a job; a job that throws is logged and the worker goes on with the next.</summary>
-    public static void Run(Action job)
+    /// <summary>
+    /// Queues a job behind the others, or, when <paramref name="urgent"/> (a scene about to be
+    /// shown), ahead of every job not yet started. A job that throws is logged and the worker goes
+    /// on with the next.
+    /// </summary>
+    public static void Run(Action job, bool urgent = false)
     {
         ArgumentNullException.ThrowIfNull(job);
         lock (gate)
         {
             threads ??= StartThreads();
-            queue.Enqueue(job);
+            if (urgent) queue.AddFirst(job); else queue.AddLast(job);
             Monitor.Pulse(gate);
         }
     }
@@ -43,13 +47,14 @@ public static class WorkerPool
     [ThreadStatic] static bool onWorker;
 
     /// <summary>
-    /// Called by work between its pieces: on a small machine, waits (briefly, a few milliseconds at
-    /// most each time) while the main thread is inside a frame, so the frame gets the core.
+    /// Called by work between its pieces: on a small machine, waits while the main thread is inside
+    /// a frame, so the frame gets the core (for 50 ms at most, so a stuck frame cannot stop the work).
     /// </summary>
     public static void YieldToFrame()
     {
-        if (!onWorker || !YieldsToFrames) return;
-        for (int i = 0; i < 20 && framesRunning > 0; i++) Thread.Sleep(1);
+        if (!onWorker || !YieldsToFrames || framesRunning == 0) return;
+        long until = Environment.TickCount64 + 50;
+        while (framesRunning > 0 && Environment.TickCount64 < until) Thread.Sleep(1);
     }
 
     // The frame loop brackets each frame so small machines can give it the core.
@@ -76,7 +81,8 @@ public static class WorkerPool
             lock (gate)
             {
                 while (queue.Count == 0) Monitor.Wait(gate);
-                job = queue.Dequeue();
+                job = queue.First!.Value;
+                queue.RemoveFirst();
                 busy++;
             }
             try { job(); }

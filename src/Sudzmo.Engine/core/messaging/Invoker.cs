@@ -124,9 +124,12 @@ internal sealed class Invoker
 
     void Compact()
     {
-        entries.RemoveAll(static e => !e.Live);
+        entries.RemoveAll(isDead);
         dead = 0;
     }
+
+    // Made with the invoker, so the first compaction in the middle of play allocates nothing.
+    readonly Predicate<Entry> isDead = static e => !e.Live;
 
     public void DropOwner(Behaviour owner) => Cancel(owner, null);
 }

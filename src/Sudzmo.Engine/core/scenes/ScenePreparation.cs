@@ -20,7 +20,7 @@ internal sealed class ScenePreparation
     /// <summary>Whether the failure has been logged.</summary>
     public bool Reported { get; set; }
 
-    public void Start() => WorkerPool.Run(Run);
+    public void Start() => WorkerPool.Run(Run, urgent: true);
 
     void Run()
     {
