@@ -80,6 +80,7 @@ public static class GameBoot
         _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
         WorkerPool.Run(() => _ = Art.GameArt.Regular);
         WorkerPool.Run(Art.FlowArt.PaintAll);
+        WorkerPool.Run(Art.AdArt.PaintAll);
         Art.Sounds.QueueAll();
         Prejit.Start();
     }

@@ -72,7 +72,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
 
     void InitializationComplete()
     {
-        foreach (var key in new[] { "InterstitialID", "BannerID", "AppopenID", "BigbannerAdID", "RewardedAdID" }) PlayerPrefs.SetInt(key, 0);
+        foreach (var key in new[] { PrefKeys.InterstitialID, PrefKeys.BannerID, PrefKeys.AppopenID, PrefKeys.BigbannerAdID, PrefKeys.RewardedAdID }) PlayerPrefs.SetInt(key, 0);
         IsInitialized = true;
         IsFromAd = true;
         StartCoroutine(CallBanner());
@@ -115,13 +115,13 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
     }
 
     /// <summary>The banner unit id in use.</summary>
-    public string GetBannerID() => Pick(Ids.BannerIds, Ids.admobBanner, "BannerID", NetworkAdFormat.Banner);
+    public string GetBannerID() => Pick(Ids.BannerIds, Ids.admobBanner, PrefKeys.BannerID, NetworkAdFormat.Banner);
 
     /// <summary>The interstitial unit id in use.</summary>
-    public string GetInterstialID() => Pick(Ids.InterIDs, Ids.admobInterstial, "InterstitialID", NetworkAdFormat.Interstitial);
+    public string GetInterstialID() => Pick(Ids.InterIDs, Ids.admobInterstial, PrefKeys.InterstitialID, NetworkAdFormat.Interstitial);
 
     /// <summary>The rewarded unit id in use.</summary>
-    public string GetRewardedID() => Pick(Ids.RewardedIDs, Ids.admobRewarded, "RewardedAdID", NetworkAdFormat.Rewarded);
+    public string GetRewardedID() => Pick(Ids.RewardedIDs, Ids.admobRewarded, PrefKeys.RewardedAdID, NetworkAdFormat.Rewarded);
 
     /// <summary>Tags the coming requests as child-directed when the game is set for families.</summary>
     public void RequestForFamily() => Sdk.SetTagForChildDirectedTreatment(Ids.IsForFamily);
@@ -155,7 +155,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         banner.Loaded += () => OnMain(() => EventReporting.Report(GAAdAction.Loaded, GAAdType.Banner));
         banner.LoadFailed += e => OnMain(() =>
         {
-            if (banner == bannerView && Advance(Ids.BannerIds, "BannerID")) RequestBanner();
+            if (banner == bannerView && Advance(Ids.BannerIds, PrefKeys.BannerID)) RequestBanner();
             IntiizeLovin_CB.instance?.InitializeBannerAds();
             EventReporting.Report(GAAdAction.FailedShow, GAAdType.Banner);
         });
@@ -198,7 +198,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         ad.LoadFailed += e => OnMain(() =>
         {
             if (ad != interstitial) return;
-            if (Advance(Ids.InterIDs, "InterstitialID")) RequestAdmobInterstitial();
+            if (Advance(Ids.InterIDs, PrefKeys.InterstitialID)) RequestAdmobInterstitial();
             Analytics.AdEvent(nameof(GAAdAction.FailedShow), nameof(GAAdType.Interstitial), Sdk.ShortName, PlacementLabel);
         });
         ad.Opening += () => OnMain(() => IsFromAd = false);
@@ -241,7 +241,7 @@ public sealed class IntitializeAdmobAds_CB : Behaviour
         rewardBasedVideo = ad;
         ad.LoadFailed += e => OnMain(() =>
         {
-            if (ad == rewardBasedVideo && Advance(Ids.RewardedIDs, "RewardedAdID")) CallRewardBasedVideo();
+            if (ad == rewardBasedVideo && Advance(Ids.RewardedIDs, PrefKeys.RewardedAdID)) CallRewardBasedVideo();
         });
         ad.Opening += () => OnMain(() => ResetAppOpenAd(0.5f));
         ad.Closed += () => OnMain(() =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Render;
 using static Sudzmo.Game.Art.FlowArt;
 
@@ -12,6 +13,18 @@ namespace Sudzmo.Game.Art;
 /// </summary>
 public static class AdArt
 {
+    /// <summary>Paints every picture of the house network, giving way to each frame between pictures (run on a background worker).</summary>
+    public static void PaintAll()
+    {
+        foreach (var j in Jobs) { j(); WorkerPool.YieldToFrame(); }
+    }
+
+    static readonly Action[] Jobs =
+    [
+        () => _ = Strip, () => _ = CardBackdrop, () => _ = ClawTopic, () => _ = GiftTopic, () => _ = CarTopic, () => _ = CloseButton,
+        () => _ = ClipBackdrop, () => _ = ClipCar, () => _ = Mud, () => _ = Sponge, () => _ = RingTrack, () => _ = RingFill,
+    ];
+
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("ads/" + key, w, h, paint, border: border);
 
     /// <summary>A sunny card backdrop with soft bubbles.</summary>

@@ -55,7 +55,7 @@ public sealed class SelectCar : Behaviour
     /// <summary>The settings panel, the panel that offers stars for a video, the rate popup.</summary>
     public GameObject? SettingPanle, watch_vedio_panle, PopUpRate;
 
-    /// <summary>The popup that thanks the player after a wash; closing it starts the count-up.</summary>
+    /// <summary>The gift popup shown when a race paid stars in; closing it starts the count-up.</summary>
     public GameObject? PopUpReward;
 
     /// <summary>Stars the video bonus adds.</summary>
@@ -135,7 +135,7 @@ public sealed class SelectCar : Behaviour
             overlayDone = true;
             Loading?.SetActive(false);
             ZodivHolder?.SetActive(true);
-            // The thank-you popup of a finished wash; closing it pays the stars in visibly.
+            // The gift popup for stars a race paid in; closing it counts them up on the star label.
             if (countUpStars > 0 && PopUpReward != null && !rewardOffered)
             {
                 rewardOffered = true;
@@ -163,9 +163,8 @@ public sealed class SelectCar : Behaviour
     /// <summary>Waits, then sets whether the scene's "BlockAll" swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     /// <summary>The back button's click sound (the navigation is bound in the scene).</summary>

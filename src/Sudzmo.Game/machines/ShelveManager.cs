@@ -70,7 +70,7 @@ public sealed class ShelveManager : Behaviour
     {
         int i = bunnyNum - 1;
         if ((uint)i >= (uint)_ShelveBunny.Length || _ShelveBunny[i] is not { } place) return;
-        PlayerPrefs.SetInt(place.Name, Count(i) + 1);
+        PlayerPrefs.SetInt(place.Name, Saturating.Increment(Count(i)));
         SetBunnyValue();
     }
 

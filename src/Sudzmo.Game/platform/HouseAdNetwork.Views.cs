@@ -125,16 +125,20 @@ public sealed partial class HouseAdNetwork
     static void BuildVideo(Transform root)
     {
         var video = Stretched("Video", root);
-        var back = video.AddComponent<Image>();
-        back.Sprite = AdArt.ClipBackdrop;
-        Label(video.Transform, "Title", "Washing time!", new Vector2(0, 420), new Vector2(1200, 140), 100, Color.White);
-        var car = Ui("Car", video.Transform, new Vector2(0, -150), new Vector2(960, 540));
+        // Swallows every tap while the clip plays; the picture covers the window at any shape and
+        // carries the car, the mascot and the bubbles, so they stay on its road.
+        video.AddComponent<Image>().Color = new Color(0.56f, 0.83f, 1f, 1f);
+        var clip = Backdrop("Clip", video.Transform, AdArt.ClipBackdrop, new Vector2(0.5f, 0.3f)).Transform;
+        var title = (RectTransform)Label(video.Transform, "Title", "Washing time!", Vector2.Zero, new Vector2(1200, 140), 100, Color.White).Transform;
+        title.AnchorMin = title.AnchorMax = new Vector2(0.5f, 1f);
+        title.AnchoredPosition = new Vector2(0, -110);
+        var car = Ui("Car", clip, new Vector2(0, -150), new Vector2(960, 540));
         car.AddComponent<Image>().Sprite = AdArt.ClipCar;
         car.GetComponent<Image>()!.RaycastTarget = false;
         Picture("Mud", car.Transform, AdArt.Mud, Vector2.Zero, new Vector2(960, 540));
-        var m = Picture("Mascot", video.Transform, FlowArt.Mascot(5), new Vector2(0, 60), new Vector2(300, 333));
+        var m = Picture("Mascot", clip, FlowArt.Mascot(5), new Vector2(0, 60), new Vector2(300, 333));
         Picture("Sponge", m.Transform, AdArt.Sponge, new Vector2(150, -60), new Vector2(150, 105));
-        for (int i = 0; i < 6; i++) Picture("Bubble" + (i + 1), video.Transform, FlowArt.Bubble, new Vector2(-400 + i * 160, -200), new Vector2(70 + (i % 3) * 24, 70 + (i % 3) * 24));
+        for (int i = 0; i < 6; i++) Picture("Bubble" + (i + 1), clip, FlowArt.Bubble, new Vector2(-400 + i * 160, -200), new Vector2(70 + (i % 3) * 24, 70 + (i % 3) * 24));
         var ring = Ui("Ring", video.Transform, new Vector2(-150, -150), new Vector2(220, 220), anchor: new Vector2(1, 1));
         ring.AddComponent<Image>().Sprite = AdArt.RingTrack;
         var fill = Ui("Fill", ring.Transform, Vector2.Zero, new Vector2(220, 220)).AddComponent<Image>();
@@ -163,10 +167,11 @@ public sealed partial class HouseAdNetwork
         cardLine = panel.Find("Line")!.GameObject.GetComponent<Text>();
         panel.Find("ButtonClose")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(CloseCard);
         var v = video!.Transform;
-        mud = v.Find("Car")!.Find("Mud")!.GameObject.GetComponent<Image>();
-        mascot = (RectTransform)v.Find("Mascot")!;
+        var clip = v.Find("Clip")!;
+        mud = clip.Find("Car")!.Find("Mud")!.GameObject.GetComponent<Image>();
+        mascot = (RectTransform)clip.Find("Mascot")!;
         sponge = (RectTransform)mascot.Find("Sponge")!;
-        for (int i = 0; i < clipBubbles.Length; i++) clipBubbles[i] = (RectTransform?)v.Find("Bubble" + (i + 1));
+        for (int i = 0; i < clipBubbles.Length; i++) clipBubbles[i] = (RectTransform?)clip.Find("Bubble" + (i + 1));
         ringFill = v.Find("Ring")!.Find("Fill")!.GameObject.GetComponent<Image>();
         ringNumber = v.Find("Ring")!.Find("Number")!.GameObject.GetComponent<Text>();
         v.Find("ButtonClose")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(CloseCard);

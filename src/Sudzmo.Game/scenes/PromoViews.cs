@@ -23,6 +23,13 @@ public static class PromoViews
     /// <summary>The start-up loader's object name.</summary>
     public const string LoaderName = "CrossPromotionLoader";
 
+    /// <summary>Paints the strip's and the window's pictures (on a worker, while the screen before is up).</summary>
+    public static void PrepareArt()
+    {
+        _ = PromoArt.IconFrame;
+        _ = PromoArt.MoreGamesFrames;
+    }
+
     /// <summary>
     /// The strip along the top left: the game's logo until a promoted app shows, then that app's
     /// picture and a play button, a new one every 30 s; the more-games button when there is none.
@@ -72,6 +79,13 @@ public static class PromoViews
         picturePress.OnClick.RemoveAllListeners();
         picturePress.OnClick.AddListener(play.Press);
         driver.SetActive(true);
+        // A game nobody configured for promotion shows no strip at all: no button leads off to the
+        // maker's pages until a parent's configuration asks for it.
+        if (!PromoConfig.ShowAds)
+        {
+            bg.Enabled = false;
+            foreach (var child in strip.Transform.Children.ToArray()) child.GameObject.SetActive(false);
+        }
         return strip;
     }
 

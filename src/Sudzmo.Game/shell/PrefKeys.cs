@@ -92,6 +92,9 @@ public static class PrefKeys
     /// <summary>1 while the big banner is shown (int, missing 0).</summary>
     public const string BigBannerStatus = "BigBannerStatus";
 
+    /// <summary>Which banner unit is in use (int, missing 0).</summary>
+    public const string BannerID = "BannerID";
+
     /// <summary>Which big-banner unit is in use (int, missing 0).</summary>
     public const string BigbannerAdID = "BigbannerAdID";
 

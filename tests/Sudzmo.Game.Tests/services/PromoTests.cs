@@ -239,7 +239,7 @@ public sealed class PromoTests : IDisposable
         Assert.True(Until(() => (GifCrossPromotionHandler_CB.videoLinks?.Count ?? 0) == 3), "the pictures never arrived");
         Assert.True(File.Exists(Path.Combine(Cache, "StaticAds_2.jpg")));
         // The strip opens once the home screen's loading is over; its first pick then comes at once.
-        Assert.True(Until(() => gif.PromoImage!.ActiveSelf && gif.id.Length > 0));
+        Assert.True(Until(() => gif.PromoImage!.ActiveSelf && gif.id.Length > 0), string.Join("\n", log.Entries.Select(e => e.Message)));
         var seen = new List<string> { gif.id };
         Assert.False(FlowWorld.Any("Canvas/CrossPromotionTop/GameLogo").ActiveSelf);
         for (int i = 0; i < 4; i++)
@@ -287,6 +287,7 @@ public sealed class PromoTests : IDisposable
     [Fact]
     public void The_more_games_button_steps_through_its_pictures_once_a_second()
     {
+        Configure();
         BootHome();
         var slides = FlowWorld.Any("Canvas/CrossPromotionTop/MoreGames/ButtonMoreGames").GetComponent<MoreGamesForCrossPromo_CB>()!;
         Assert.True(Until(() => slides.GameObject.ActiveInHierarchy, 5));
