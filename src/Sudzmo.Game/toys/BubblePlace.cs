@@ -46,6 +46,9 @@ public sealed class BubblePlace : Behaviour
         choose = false;
         place = shown++ % places.Count;
         if (icon != null && place < icons.Count && icons[place] != null) icon.Sprite = icons[place];
+        // A child may tap the bubble any moment now: its place is made ready while it floats.
+        var target = Target == DailyRewardPlace ? DailyRewardScene : Target;
+        if (target.Length > 0) Engine.Scenes.Prepare(target);
     }
 
     /// <summary>The tap: a pop and the place's scene.</summary>
