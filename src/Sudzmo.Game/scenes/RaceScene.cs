@@ -344,16 +344,8 @@ public static class RaceScene
         return list;
     }
 
-    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(local, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
+    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order) =>
+        WorldSprite(name, sprite, new Vector3(local, 0), order, parent: parent);
 
     // ---- Interface ----
 
