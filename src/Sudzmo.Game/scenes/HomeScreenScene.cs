@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using SkiaSharp;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
@@ -82,6 +83,10 @@ public static class HomeScreenScene
             pose.GameObject.SetActive(i == 0);
         }
         Tween.MoveAnchoredY(mascot, -140, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // The mascot greets the child: surprised, then (the animation's event) cheering, then calm again.
+        mascot.AddComponent<MainAnimationHandler>();
+        var greet = mascot.AddComponent<Animator>();
+        greet.Controller = MascotGreeting.Value;
 
         var strip = CrossPromotionStrip(root);
 
@@ -142,6 +147,22 @@ public static class HomeScreenScene
         bg.Enabled = any;
         return strip;
     }
+
+    static readonly Lazy<AnimatorController> MascotGreeting = new(() =>
+    {
+        const float surprised = 1.2f, cheer = 1.8f, calm = 3.2f, step = 0.01f;
+        var clip = new AnimationClip("Greet")
+            .SetCurve("Normal", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(surprised - step, 1), new Keyframe(surprised, 0), new Keyframe(calm - step, 0), new Keyframe(calm, 1))
+            .SetCurve("Surprised", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(surprised - step, 0), new Keyframe(surprised, 1), new Keyframe(cheer - step, 1), new Keyframe(cheer, 0))
+            .SetCurve("Cheer", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(cheer - step, 0), new Keyframe(cheer, 1), new Keyframe(calm - step, 1), new Keyframe(calm, 0))
+            .AddEvent(cheer, nameof(MainAnimationHandler.Enable_Normal_Zodiv));
+        var c = new AnimatorController("MascotGreeting");
+        var play = c.AddState("Greet", clip);
+        var idle = c.AddState("Idle");
+        c.DefaultState = play;
+        play.AddTransition(idle).WithExitTime(1f);
+        return c;
+    });
 
     static Engine.Render.Sprite HomeCar => ArtCache.Sprite("flow/home-car", 640, 320, p =>
     {

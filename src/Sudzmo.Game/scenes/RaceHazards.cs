@@ -10,6 +10,8 @@ using Sudzmo.Game.Art;
 using Sudzmo.Game.Race;
 using Sudzmo.Game.Shell.Decor;
 
+using static Sudzmo.Game.Scenes.SceneKit;
+
 namespace Sudzmo.Game.Scenes;
 
 /// <summary>
@@ -139,7 +141,7 @@ public static class RaceHazards
         var item = can.AddComponent<ScoreItem>();
         item.type = ScoreType.Fuel;
         // The picture beats, not the trigger: a collider that changes size is rebuilt every frame.
-        SpriteObject(can.Transform, "Picture", HazardArt.FuelCan, new Vector2(x, theme.Height(x) + 1.5f), 30).AddComponent<hearteffect>();
+        SpriteObject(can.Transform, "Picture", HazardArt.FuelCan, Vector2.Zero, 30).AddComponent<hearteffect>();
     }
 
     static void DriveBubble(Transform root, RaceTheme theme, float x, int index, Templates t)
@@ -380,16 +382,9 @@ public static class RaceHazards
         return go;
     }
 
-    static GameObject SpriteObject(Transform parent, string name, Sprite sprite, Vector2 position, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.Position = new Vector3(position, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return go;
-    }
+    // Parents of the track's objects sit at the origin or are the object itself, so local is world.
+    static GameObject SpriteObject(Transform parent, string name, Sprite sprite, Vector2 position, int order) =>
+        WorldSprite(name, sprite, new Vector3(position, 0f), order, parent: parent).GameObject;
 
     static void Trigger(GameObject go, Collider2D collider)
     {

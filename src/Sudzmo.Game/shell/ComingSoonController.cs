@@ -1,7 +1,8 @@
+using Sudzmo.Game.Scenes;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Shell;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Shell;
 
 /// <summary>
 /// The controller of a stand-in screen that a later part of the game fills: it opens the curtain
