@@ -85,6 +85,37 @@ public static partial class ClawMachineScene
         return go;
     }
 
+    /// <summary>
+    /// Paints, on a worker, what <see cref="Build"/> takes for machine <paramref name="machine"/>:
+    /// the room and the cabinet in its colours, the claw, the controls, the prizes and the panels.
+    /// </summary>
+    public static void Prepare(int machine)
+    {
+        ArtCache.PaintAll(typeof(MachineArt));
+        _ = MachineArt.Room(machine);
+        _ = MachineArt.Inside(machine);
+        _ = MachineArt.Frame(machine);
+        _ = MachineArt.Header(machine);
+        _ = MachineArt.ChuteLip(machine);
+        _ = MachineArt.Desk(machine);
+        _ = MachineArt.Carriage(machine);
+        _ = MachineArt.SlotMachine(machine);
+        _ = MachineArt.Board(machine);
+        WorkerPool.YieldToFrame();
+        foreach (bool b in new[] { true, false })
+        {
+            _ = MachineArt.Bulb(b);
+            _ = MachineArt.Finger(b);
+            _ = MachineArt.HandleButton(b);
+            _ = MachineArt.ShuffleIcon(b);
+        }
+        ArtCache.PaintAll(typeof(PrizeArt));
+        for (int kind = 1; kind <= PrizeArt.Kinds; kind++) { _ = PrizeArt.Prize(machine, kind); WorkerPool.YieldToFrame(); }
+        _ = PrizeArt.Prize(2, 1);
+        _ = FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44));
+        FlowArt.PaintAll();
+    }
+
     /// <summary>Builds machine <paramref name="machine"/>'s scene in the running engine.</summary>
     public static void Build(GameEngine engine, int machine)
     {
