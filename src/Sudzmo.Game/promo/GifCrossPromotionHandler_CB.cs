@@ -204,17 +204,17 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
     /// <summary>Lists the descriptor's apps and (loading role) fetches their pictures.</summary>
     public IEnumerator LoadImages(bool forceReplace)
     {
-        isLooding = false;
+        // A menu screen never rebuilds the shared lists: it would wipe what the loader is filling.
+        if (!SplashLoadCrossPromotion) { if (_currentDesc == null) Log.Error("NativeAds: desciptor is NULL"); yield break; }
         imagesList = new();
-        if (_currentDesc == null) { Log.Error("NativeAds: desciptor is NULL"); yield break; }
-        if (!SplashLoadCrossPromotion) yield break;
+        if (_currentDesc == null) { isLooding = false; Log.Error("NativeAds: desciptor is NULL"); yield break; }
         yield return StartCoroutine(ListAndFetch(forceReplace));
     }
 
     /// <summary>As <see cref="LoadImages"/> with <c>false</c>, in either role.</summary>
     public IEnumerator LoadAgainIfRequired()
     {
-        isLooding = false;
+        if (isLooding) yield break;
         imagesList = new();
         if (_currentDesc == null) { Log.Error("NativeAds: desciptor is NULL"); yield break; }
         yield return StartCoroutine(ListAndFetch(false));
@@ -236,6 +236,9 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
             else if (item.Id != GlobalVariables.applicationID) yield return StartCoroutine(downloadImage(i));
         }
         Log.Info("List size " + imagesList.Count);
+        // Loading counts as over only once the pictures are in, so a menu screen waits for them
+        // instead of starting a second load of its own.
+        isLooding = false;
     }
 
     static void AddLink(string path)
