@@ -115,6 +115,7 @@ public static class HomeScreenScene
 
         var block = BlockAll(root);
 
+        canvas.GameObject.AddComponent<Ads.NotificationsManager>();
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
         menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject];
         toys.OnClick.AddListener(canvas.GameObject.AddComponent<MenuNavigation>(), nameof(MenuNavigation.Go), MiniGamesScene.Name);
