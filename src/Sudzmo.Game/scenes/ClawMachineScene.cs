@@ -85,6 +85,38 @@ public static partial class ClawMachineScene
         return go;
     }
 
+    /// <summary>
+    /// Paints, on a worker, what <see cref="Build"/> takes: the room and cabinet in the machine's
+    /// colours, the claw, the desk, coins, icons, the board and the machine's ten prizes, and
+    /// synthesizes the machine's sounds; whatever is left undone the build makes itself.
+    /// </summary>
+    public static void Prepare(int machine)
+    {
+        ArtCache.PaintAll(typeof(MachineArt));
+        Sprite[] pictures =
+        [
+            MachineArt.Room(machine), MachineArt.Inside(machine), MachineArt.Frame(machine), MachineArt.Header(machine),
+            MachineArt.ChuteLip(machine), MachineArt.Desk(machine), MachineArt.Carriage(machine), MachineArt.Board(machine),
+            MachineArt.SlotMachine(machine), MachineArt.Bulb(true), MachineArt.Bulb(false), MachineArt.Finger(true),
+            MachineArt.Finger(false), MachineArt.HandleButton(true), MachineArt.HandleButton(false), MachineArt.ShuffleIcon(true),
+            MachineArt.ShuffleIcon(false), PrizeArt.Tick, PrizeArt.Prize(2, 1),
+            FlowArt.RoundButton("back", FlowArt.Orange), FlowArt.RoundButton("next", FlowArt.Green), FlowArt.RoundButton("video", FlowArt.Green),
+            FlowArt.Panel, FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44)), FlowArt.Pill(FlowArt.Pink), FlowArt.Pill(FlowArt.Yellow),
+        ];
+        _ = pictures;
+        WorkerPool.YieldToFrame();
+        for (int n = 1; n <= PrizeArt.Kinds; n++)
+        {
+            _ = PrizeArt.Prize(machine, n);
+            WorkerPool.YieldToFrame();
+        }
+        foreach (var (_, clip, _) in sources)
+        {
+            _ = Sounds.Get(clip);
+            WorkerPool.YieldToFrame();
+        }
+    }
+
     /// <summary>Builds machine <paramref name="machine"/>'s scene in the running engine.</summary>
     public static void Build(GameEngine engine, int machine)
     {
