@@ -138,15 +138,19 @@ public sealed class SwitchBench : IBenchSuite
                 figures.Add(($"activation frame of {name}", a, "ms", null));
             }
 
-            // Every scene of the build list, each loaded directly from the one before it.
+            // Every scene of the build list, each loaded directly from the one before it, half a
+            // second after asking for it to be prepared, as the game's own ways in do (the bubbles,
+            // the home screen, the curtain, the end of the drive).
             double everyWorst = 0;
             foreach (var def in engine.Scenes.BuildList)
             {
+                engine.Scenes.Prepare(def.Name);
+                Idle(engine, 0.5);
                 var (w, a) = Direct(engine, def.Name, 20);
                 everyWorst = Math.Max(everyWorst, w);
-                figures.Add(($"activation frame of \"{def.Name}\" (direct)", a, "ms", null));
+                figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
             }
-            figures.Add(("worst frame of a direct load of any build-list scene", everyWorst, "ms", FrameBudgetMs));
+            figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
             figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
         }
         finally

@@ -86,30 +86,35 @@ public static partial class ClawMachineScene
     }
 
     /// <summary>
-    /// Paints, on a worker, what <see cref="Build"/> takes: the room and cabinet in the machine's
-    /// colours, the claw, the desk, coins, icons, the board and the machine's ten prizes, and
-    /// synthesizes the machine's sounds; whatever is left undone the build makes itself.
+    /// Paints, on a worker, what <see cref="Build"/> takes for machine <paramref name="machine"/>:
+    /// the room and the cabinet in its colours, the claw, the controls, the prizes and the panels.
     /// </summary>
     public static void Prepare(int machine)
     {
         ArtCache.PaintAll(typeof(MachineArt));
-        Sprite[] pictures =
-        [
-            MachineArt.Room(machine), MachineArt.Inside(machine), MachineArt.Frame(machine), MachineArt.Header(machine),
-            MachineArt.ChuteLip(machine), MachineArt.Desk(machine), MachineArt.Carriage(machine), MachineArt.Board(machine),
-            MachineArt.SlotMachine(machine), MachineArt.Bulb(true), MachineArt.Bulb(false), MachineArt.Finger(true),
-            MachineArt.Finger(false), MachineArt.HandleButton(true), MachineArt.HandleButton(false), MachineArt.ShuffleIcon(true),
-            MachineArt.ShuffleIcon(false), PrizeArt.Tick, PrizeArt.Prize(2, 1),
-            FlowArt.RoundButton("back", FlowArt.Orange), FlowArt.RoundButton("next", FlowArt.Green), FlowArt.RoundButton("video", FlowArt.Green),
-            FlowArt.Panel, FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44)), FlowArt.Pill(FlowArt.Pink), FlowArt.Pill(FlowArt.Yellow),
-        ];
-        _ = pictures;
+        _ = MachineArt.Room(machine);
+        _ = MachineArt.Inside(machine);
+        _ = MachineArt.Frame(machine);
+        _ = MachineArt.Header(machine);
+        _ = MachineArt.ChuteLip(machine);
+        _ = MachineArt.Desk(machine);
+        _ = MachineArt.Carriage(machine);
+        _ = MachineArt.SlotMachine(machine);
+        _ = MachineArt.Board(machine);
         WorkerPool.YieldToFrame();
-        for (int n = 1; n <= PrizeArt.Kinds; n++)
+        foreach (bool b in new[] { true, false })
         {
-            _ = PrizeArt.Prize(machine, n);
-            WorkerPool.YieldToFrame();
+            _ = MachineArt.Bulb(b);
+            _ = MachineArt.Finger(b);
+            _ = MachineArt.HandleButton(b);
+            _ = MachineArt.ShuffleIcon(b);
         }
+        ArtCache.PaintAll(typeof(PrizeArt));
+        for (int kind = 1; kind <= PrizeArt.Kinds; kind++) { _ = PrizeArt.Prize(machine, kind); WorkerPool.YieldToFrame(); }
+        _ = PrizeArt.Prize(2, 1);
+        _ = FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44));
+        FlowArt.PaintAll();
+        // The machine's own sounds are synthesized ahead too.
         foreach (var (_, clip, _) in sources)
         {
             _ = Sounds.Get(clip);
