@@ -40,6 +40,7 @@ public static class HomeScreenScene
         Popups.PrepareArt();
         GatePanel.PrepareArt();
         ParentsCornerPanel.PrepareArt();
+        PromoViews.PrepareArt();
         _ = ToyArt.ToysButton;
         FlowArt.PaintAll();
     }
@@ -88,13 +89,14 @@ public static class HomeScreenScene
         var greet = mascot.AddComponent<Animator>();
         greet.Controller = MascotGreeting.Value;
 
-        var strip = CrossPromotionStrip(root);
+        var strip = PromoViews.Strip(root);
 
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
         ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
+        PromoViews.Window(popUps, manager, canvas.GameObject);
         GatePanel.Build(popUps, manager);
 
         var loading = Stretched("Loading", root);
@@ -127,25 +129,6 @@ public static class HomeScreenScene
         play.OnClick.AddListener(home, nameof(HomeScene.btnPlayClick));
         settings.OnClick.AddListener(home, nameof(HomeScene.ClickSound));
         settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
-    }
-
-    // The strip of the maker's other games along the top left. Its three buttons lead nowhere until
-    // the promotion service gives them games, so until then they (and the strip's pill) are not shown.
-    static GameObject CrossPromotionStrip(Transform root)
-    {
-        var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
-        var bg = strip.AddComponent<Image>();
-        bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
-        bg.Type = ImageType.Sliced;
-        SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
-        bool any = false;
-        for (int i = 0; i < 3; i++)
-        {
-            var promo = PictureButton("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
-            any |= ShowIfBound(promo);
-        }
-        bg.Enabled = any;
-        return strip;
     }
 
     static readonly Lazy<AnimatorController> MascotGreeting = new(() =>
