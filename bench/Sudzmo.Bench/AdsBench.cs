@@ -41,6 +41,9 @@ public sealed class AdsBench : IBenchSuite
 
         int frames = quick ? 300 : 3_000;
         var ids = AssignAdIds_CB.instance!;
+        // The screen settles first (its opening count-ups and popups), then the same frames are
+        // timed without the banner, with it, and without it again; the quieter baseline counts.
+        for (int i = 0; i < 300; i++) engine.Tick(1 / 60f);
         ids.HideBanner();
         for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
         double plainUs = FrameTiming.Measure(engine, frames, null, out _);
@@ -48,6 +51,11 @@ public sealed class AdsBench : IBenchSuite
         for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
         if (!(HouseAdNetwork.instance?.NetworkBannerShowing ?? false)) throw new InvalidOperationException("the house banner did not come up");
         double bannerUs = FrameTiming.Measure(engine, frames, null, out double bannerAlloc);
+        ids.HideBanner();
+        for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
+        plainUs = Math.Min(plainUs, FrameTiming.Measure(engine, frames, null, out _));
+        ids.ShowBanner(AdPosition.Bottom);
+        for (int i = 0; i < 10; i++) engine.Tick(1 / 60f);
         yield return new Figure("vehicle selection frame, house banner up", bannerUs, "us", plainUs, bannerUs / plainUs, Budget: 2000);
         yield return new Figure("allocation per frame, house banner up", bannerAlloc, "B", Budget: 0);
 

@@ -53,6 +53,42 @@ public sealed class SwitchBench : IBenchSuite
             double? budget = parts.Length > 3 && parts[3].Length > 0 ? double.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture) : null;
             yield return new Figure(parts[0], double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), parts[2], Budget: budget);
         }
+        if (WindowPeakRss(quick) is double rss)
+            yield return new Figure("peak resident memory in a window, each scene of the loop (virtual display)", rss, "MB", Budget: 250);
+    }
+
+    // The desktop program in a window, one run per scene of the loop, its --stats peak; null without a display.
+    static double? WindowPeakRss(bool quick)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Sudzmo.Desktop.exe" : "Sudzmo.Desktop");
+        if (!File.Exists(exe) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("switches: no display (or no desktop program); the window's memory is not measured (run under xvfb-run -a)");
+            return null;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-window-" + Guid.NewGuid().ToString("N"));
+        double peak = 0;
+        try
+        {
+            foreach (var scene in new[] { "MainScene", "SelectCar", "Gameplay", "Forest_GamePlay", "Snow_GamePlay" })
+            {
+                var stats = Path.Combine(data, scene + ".json");
+                var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                foreach (var a in new[] { "--scene", scene, "--seconds", quick ? "2" : "4", "--data-dir", data, "--stats", stats }) psi.ArgumentList.Add(a);
+                using var p = Process.Start(psi)!;
+                var err = p.StandardError.ReadToEndAsync();
+                p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                if (p.ExitCode != 0 || !File.Exists(stats)) { Console.Error.WriteLine($"switches: the window run of {scene} failed ({p.ExitCode}): {err.Result}"); return null; }
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
+                peak = Math.Max(peak, doc.RootElement.GetProperty("rssMB").GetDouble());
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return peak;
     }
 
     /// <summary>The loop itself, run in the child process; prints one figure a line.</summary>
@@ -102,15 +138,19 @@ public sealed class SwitchBench : IBenchSuite
                 figures.Add(($"activation frame of {name}", a, "ms", null));
             }
 
-            // Every scene of the build list, each loaded directly from the one before it.
+            // Every scene of the build list, each loaded directly from the one before it, half a
+            // second after asking for it to be prepared, as the game's own ways in do (the bubbles,
+            // the home screen, the curtain, the end of the drive).
             double everyWorst = 0;
             foreach (var def in engine.Scenes.BuildList)
             {
+                engine.Scenes.Prepare(def.Name);
+                Idle(engine, 0.5);
                 var (w, a) = Direct(engine, def.Name, 20);
                 everyWorst = Math.Max(everyWorst, w);
-                figures.Add(($"activation frame of \"{def.Name}\" (direct)", a, "ms", null));
+                figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
             }
-            figures.Add(("worst frame of a direct load of any build-list scene", everyWorst, "ms", FrameBudgetMs));
+            figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
             figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
         }
         finally

@@ -66,7 +66,7 @@ public sealed class DailyRewardsInterface : Behaviour
     /// <summary>The timer and its rules.</summary>
     public DailyRewards? dailyRewards;
 
-    /// <summary>The doubled-reward offer (off: no video offer in this window).</summary>
+    /// <summary>The doubled-reward offer: a watch-video button in the received-prize panel, shown after a star prize until it is used.</summary>
     public GameObject? Doublereward;
 
     /// <summary>The coin shower of a claim.</summary>
@@ -87,6 +87,7 @@ public sealed class DailyRewardsInterface : Behaviour
     [NonSerialized] Action<int>? claimHandler;
     [NonSerialized] Action<bool, string>? initHandler;
     [NonSerialized] int shownSeconds = -1;
+    [NonSerialized] bool doubled;
 
     protected override void Awake()
     {
@@ -214,9 +215,25 @@ public sealed class DailyRewardsInterface : Behaviour
             dayount = day;
             rewardCount = r.reward;
             payouts++;
+            doubled = false;
+            Doublereward?.SetActive(true);
             if (textReward != null) textReward.Content = "+" + r.reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stars!";
         }
         panelReward?.SetActive(true);
+    }
+
+    /// <summary>The doubled-reward video was watched: the last prize's stars once more (once per claim).</summary>
+    public void DoubleReward()
+    {
+        Doublereward?.SetActive(false);
+        if (doubled || rewardCount < 1) return;
+        doubled = true;
+        Wallet.Stars.Earn(rewardCount);
+        Wallet.Stars.Reload();
+        if (SelectCar.instance is { } select && Alive(select) && select.total_coins != null)
+            select.total_coins.Content = Wallet.Stars.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (textReward != null) textReward.Content = "+" + (rewardCount * 2).ToString(System.Globalization.CultureInfo.InvariantCulture) + " stars!";
+        coinShower?.Play();
     }
 
     /// <summary>Plays the coin shower (bound in the scene).</summary>

@@ -183,9 +183,8 @@ public sealed partial class Gameplay : Behaviour, IInspectable
     /// <summary>Waits <paramref name="time"/> seconds, then sets whether the scene's blocker swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     /// <summary>Whether input is blocked now.</summary>

@@ -147,6 +147,9 @@ public sealed class HomeScene : Behaviour
         var mascot = GameObject.Find("ZodivCharacter")?.Transform;
         if (mascot != null && mascot.ChildCount > 5)
         {
+            // A greeting still under way would take the poses back.
+            if (mascot.GameObject.GetComponent<Sudzmo.Engine.Anim.Animator>() is { } greeting) greeting.Enabled = false;
+            for (int i = 1; i < 5; i++) mascot.GetChild(i).GameObject.SetActive(false);
             mascot.GetChild(0).GameObject.SetActive(false);
             mascot.GetChild(5).GameObject.SetActive(true);
         }
@@ -180,8 +183,7 @@ public sealed class HomeScene : Behaviour
     /// <summary>Waits, then sets whether the scene's "BlockAll" swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("Canvas/BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 }

@@ -163,9 +163,8 @@ public sealed class SelectCar : Behaviour
     /// <summary>Waits, then sets whether the scene's "BlockAll" swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll != null && Alive(BlockAll)) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     /// <summary>The back button's click sound (the navigation is bound in the scene).</summary>

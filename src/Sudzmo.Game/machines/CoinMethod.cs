@@ -34,7 +34,23 @@ public sealed class CoinMethod : Behaviour, ITriggerEnter3D, IPointerClickHandle
     /// <inheritdoc/>
     public void OnTriggerEnter(Collider3D other)
     {
-        if (used || other.Name != "CoinTrigger" || GetComponent<Drag>() is not { } drag) return;
+        if (other.Name == "CoinTrigger") Insert();
+    }
+
+    /// <summary>Goes into the slot when the coin lies on it now (a drag let go there); false otherwise.</summary>
+    public bool TryInsertHere()
+    {
+        if (used || GameObject.Find("CoinTrigger")?.GetComponent<BoxCollider3D>() is not { } slot || !slot.Enabled) return false;
+        if (GetComponent<BoxCollider3D>() is not { } own) return false;
+        slot.GetWorldBounds(out var a0, out var a1);
+        own.GetWorldBounds(out var b0, out var b1);
+        if (a1.X < b0.X || b1.X < a0.X || a1.Y < b0.Y || b1.Y < a0.Y) return false;
+        return Insert();
+    }
+
+    bool Insert()
+    {
+        if (used || GetComponent<Drag>() is not { } drag) return false;
         used = true;
         Hide("StartCoinMachine");
         Hide("Down_Hand");
@@ -55,6 +71,7 @@ public sealed class CoinMethod : Behaviour, ITriggerEnter3D, IPointerClickHandle
         PlayBurst();
         StartCoroutine(DestroyCoinSoon());
         if (gm != null && gm.countCoin == GameStartCash.EntryCoins) Invoke(nameof(_DisablePopUp), 0.99f);
+        return true;
     }
 
     IEnumerator DestroyCoinSoon()

@@ -50,6 +50,9 @@ public sealed class Drag : Behaviour, IMouseHandler
     {
         if (!dragging) return;
         dragging = false;
+        // A quick flick can let go on the slot before a physics step has seen the coin there.
+        Transform.Position = Pointer(start.Z) + offset;
+        if (GetComponent<CoinMethod>() is { } coin && coin.TryInsertHere()) return;
         Transform.Position = start;
         Released?.Invoke(this);
     }

@@ -7,6 +7,7 @@ using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Machines;
@@ -26,10 +27,17 @@ public sealed class MachineControls : Behaviour
 
     [NonSerialized] bool steeringByKeys, leaving;
 
-    protected override void Start() => EscapeButtonManager.AddEscapeButonFunction(LeaveEntry);
+    protected override void Start()
+    {
+        EscapeButtonManager.AddEscapeButonFunction(LeaveEntry);
+        // The desk's buttons sit where a bottom banner would be: the machine plays without one.
+        if (AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
+    }
 
     protected override void Update()
     {
+        // A banner the ad layer brings back later (after an app-open ad) goes again.
+        if (IntitializeAdmobAds_CB.bannerView is { IsShowing: true } && AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
         var claw = ClawMachineHandler.Instance;
         if (claw == null) return;
         bool left = GameInput.GetKey(Key.Left) || GameInput.GetKey(Key.A);

@@ -1,43 +1,52 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Game.Ads;
 
 namespace Sudzmo.Game.Machines;
 
 /// <summary>
-/// The machines' one way into a rewarded video: the grab, shuffle and coin popups all ask here.
-/// Until the game's rewarded-video flow answers, every ask ends as a failed video does: nothing is
-/// granted and the player sees the friendly "no video now" answer.
+/// The machines' one way into a rewarded video: the grab, shuffle and coin offers all ask here.
+/// Each reward has its watch-video caller in the scene (an always-on object named after it); the
+/// reward is paid only when the ad layer says the video was watched, and a video that could not
+/// be shown grants nothing and shows the friendly "no video now" answer.
 /// </summary>
 public static class MachineRewardedVideo
 {
-    /// <summary>What a watched video would grant.</summary>
+    /// <summary>What a watched video grants.</summary>
     public enum Reward { Grabs, Shuffle, Coins }
 
-    /// <summary>Coins granted by the coin display's video offer.</summary>
+    /// <summary>Coins granted by the coin bar's video offer.</summary>
     public const int CoinsForVideo = 20;
 
-    /// <summary>Asks for a video for a reward; the reward is paid only when the video was watched.</summary>
+    /// <summary>The scene object that carries the watch-video caller of a reward.</summary>
+    public static string CallerName(Reward reward) => reward switch
+    {
+        Reward.Grabs => "VideoForGrabs",
+        Reward.Shuffle => "VideoForShuffle",
+        _ => "VideoForCoins",
+    };
+
+    /// <summary>Asks the ad layer for a video for a reward.</summary>
     public static void Show(Reward reward)
     {
-        // NOTE: the one call site of the rewarded flow: switch this to the ads' rewarded-video
-        // entry when it lands, calling Granted(reward) on "VideoWatches" and Failed() otherwise.
-        Failed(reward);
+        if (GameObject.Find(CallerName(reward))?.GetComponent<RewardVideoAdCaller_CB>() is not { } caller)
+        {
+            Failed(reward);
+            return;
+        }
+        caller.CallRewardedVideo();
     }
 
     /// <summary>A watched video pays its reward.</summary>
     public static void Granted(Reward reward)
     {
+        Log.Info($"Rewarded video watched: {reward}");
         switch (reward)
         {
             case Reward.Grabs: ClawMachineHandler.Instance?.AddClawMoveToGame(); break;
             case Reward.Shuffle: ClawMachineHandler.Instance?.AddShuffleMoveToGame(); break;
             case Reward.Coins:
                 MachineCoins.Add(CoinsForVideo);
-                Coin_Update.instance?.OnCheckCoiUpdate();
                 Coin_Update.instance?.OnClickPopUpDisable();
                 break;
         }

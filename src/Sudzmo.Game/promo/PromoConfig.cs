@@ -25,6 +25,19 @@ public static class PromoConfig
     /// <summary>Whether the promotion runs at all: remote "showAds" (default false) or the ad test mode.</summary>
     public static bool ShowAds => RemoteSettings.GetBool("showAds", false) || AssignAdIds_CB.instance?.TestingInEditor == true;
 
+    /// <summary>The web store page of an app (the app-details page, query key "id").</summary>
+    public static string StoreUrl(string appId) => "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(appId ?? "");
+
     /// <summary>Whether a download may start now: the promotion runs and a parent lets things leave the machine.</summary>
     public static bool MayDownload => ShowAds && Shell.ParentSettings.OutsideAllowed;
+
+    /// <summary>Forgets what this run of the promotion did (a new game in the same process starts clean).</summary>
+    public static void ResetStatics()
+    {
+        GifCrossPromotionHandler_CB.ResetStatics();
+        SelfCrossPromotionHandler._updatesChecked = false;
+        SelfCrossPromotionHandler.WindowShown = false;
+        NativeAdsHandler._updatesChecked = false;
+        ShowCrossPromotion_CB.instance = null;
+    }
 }

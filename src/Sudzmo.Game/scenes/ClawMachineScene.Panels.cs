@@ -122,6 +122,18 @@ public static partial class ClawMachineScene
         CloseButton(offer.Transform.GetChild(0)).OnClick.AddListener(coins, nameof(Coin_Update.OnClickPopUpDisable));
         coins.GetCoinToPlayVideo = offer;
         _ = claw;
+
+        // The watch-video callers sit outside the popups, so a popup that closes does not stop the reward reaching them.
+        var callers = Ui("VideoCallers", ui, Vector2.Zero, Vector2.Zero);
+        foreach (var reward in new[] { MachineRewardedVideo.Reward.Grabs, MachineRewardedVideo.Reward.Shuffle, MachineRewardedVideo.Reward.Coins })
+        {
+            var go = Ui(MachineRewardedVideo.CallerName(reward), callers.Transform, Vector2.Zero, Vector2.Zero);
+            var caller = go.AddComponent<Sudzmo.Game.Ads.RewardVideoAdCaller_CB>();
+            var pay = go.AddComponent<MachineVideoReward>();
+            pay.reward = reward;
+            caller.OnWatchVideoSuccess.AddListener(pay, nameof(MachineVideoReward.Paid));
+            caller.OnWatchVideoFailed.AddListener(pay, nameof(MachineVideoReward.NotPaid));
+        }
         // The answers float above the popups.
         coins.notEnoughCoins?.Transform.SetAsLastSibling();
         coins.noVideo?.Transform.SetAsLastSibling();

@@ -38,11 +38,11 @@ public static partial class ClawMachineScene
     /// <summary>Where the grab button sits (world).</summary>
     public static readonly Vector2 GrabAt = new(4.7f, -3.0f);
 
-    /// <summary>The ten spawn points the prizes hang at before they drop.</summary>
+    /// <summary>The ten spawn points the prizes hang at before they drop: staggered rows, so they tumble into a heap.</summary>
     public static readonly Vector2[] SpawnPoints =
     [
-        new(1.0f, 1.4f), new(2.05f, 1.4f), new(3.1f, 1.4f), new(4.15f, 1.4f), new(5.1f, 1.4f),
-        new(1.0f, 2.45f), new(2.05f, 2.45f), new(3.1f, 2.45f), new(4.15f, 2.45f), new(5.1f, 2.45f),
+        new(1.0f, 1.3f), new(2.05f, 1.3f), new(3.1f, 1.3f), new(4.15f, 1.3f), new(5.1f, 1.3f),
+        new(1.5f, 2.35f), new(2.55f, 2.35f), new(3.6f, 2.35f), new(4.65f, 2.35f), new(3.05f, 3.4f),
     ];
 
     /// <summary>Sorting orders of the layers, back to front.</summary>
@@ -83,6 +83,43 @@ public static partial class ClawMachineScene
             piece.AddComponent<SpriteRenderer>().SortingOrder = PrizeOrder + 1;
         }
         return go;
+    }
+
+    /// <summary>
+    /// Paints, on a worker, what <see cref="Build"/> takes for machine <paramref name="machine"/>:
+    /// the room and the cabinet in its colours, the claw, the controls, the prizes and the panels.
+    /// </summary>
+    public static void Prepare(int machine)
+    {
+        ArtCache.PaintAll(typeof(MachineArt));
+        _ = MachineArt.Room(machine);
+        _ = MachineArt.Inside(machine);
+        _ = MachineArt.Frame(machine);
+        _ = MachineArt.Header(machine);
+        _ = MachineArt.ChuteLip(machine);
+        _ = MachineArt.Desk(machine);
+        _ = MachineArt.Carriage(machine);
+        _ = MachineArt.SlotMachine(machine);
+        _ = MachineArt.Board(machine);
+        WorkerPool.YieldToFrame();
+        foreach (bool b in new[] { true, false })
+        {
+            _ = MachineArt.Bulb(b);
+            _ = MachineArt.Finger(b);
+            _ = MachineArt.HandleButton(b);
+            _ = MachineArt.ShuffleIcon(b);
+        }
+        ArtCache.PaintAll(typeof(PrizeArt));
+        for (int kind = 1; kind <= PrizeArt.Kinds; kind++) { _ = PrizeArt.Prize(machine, kind); WorkerPool.YieldToFrame(); }
+        _ = PrizeArt.Prize(2, 1);
+        _ = FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44));
+        FlowArt.PaintAll();
+        // The machine's own sounds are synthesized ahead too.
+        foreach (var (_, clip, _) in sources)
+        {
+            _ = Sounds.Get(clip);
+            WorkerPool.YieldToFrame();
+        }
     }
 
     /// <summary>Builds machine <paramref name="machine"/>'s scene in the running engine.</summary>
@@ -351,9 +388,15 @@ public static partial class ClawMachineScene
         var basket = WorldButton(root, "buket-back", MachineArt.Basket, new Vector2(7.4f, 2.3f), 1.4f, DeskOrder + 2);
         basket.AddComponent<BoxCollider3D>().Size = new Vector3(1.3f, 1.3f, 2f);
 
-        var bunny = WorldButton(root, "ControllBunny", PrizeArt.Prize(2, 1), new Vector2(7.4f, 0.2f), 1.3f, DeskOrder + 2);
-        bunny.AddComponent<BoxCollider2D>().Size = new Vector2(1.0f, 1.1f);
-        Tween.ScaleY(bunny, 1.36f, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // The bunny on the cabinet's side: its picture bobs, the button with its collider stays still
+        // (a collider that changes size every frame would be rebuilt every frame).
+        var bunny = new GameObject("ControllBunny");
+        bunny.Transform.SetParent(root, false);
+        bunny.Transform.LocalPosition = new Vector3(7.4f, 0.2f, 0f);
+        bunny.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 1.4f);
+        bunny.AddComponent<Button>();
+        var bunnyPic = WorldSprite("Picture", PrizeArt.Prize(2, 1), Vector3.Zero, DeskOrder + 2, 1.3f, bunny.Transform).GameObject;
+        Tween.ScaleY(bunnyPic, 1.36f, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
         return new Desk(grab, joystick, right, left, panel, home, basket, bunny);
     }
 

@@ -5,6 +5,7 @@ using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Ads;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using static Sudzmo.Game.Scenes.SceneKit;
@@ -78,7 +79,16 @@ public static class DailyRewardWindow
         Label(card.Transform, "Title", "Well done!", new Vector2(0, 220), new Vector2(800, 110), 84, Color.Hex("#FF4F9A"));
         ui.imageReward = Picture("ImageReward", card.Transform, FlowArt.StarIcon, new Vector2(0, 40), new Vector2(220, 220));
         ui.textReward = Label(card.Transform, "TextReward", "", new Vector2(0, -120), new Vector2(820, 100), 70, Ink, outline: false);
-        ui.buttonCloseReward = PillButton(card.Transform, "ButtonCloseReward", "OK", FlowArt.Green, new Vector2(0, -240));
+        ui.buttonCloseReward = PillButton(card.Transform, "ButtonCloseReward", "OK", FlowArt.Green, new Vector2(-150, -240), 260);
+        // Watching the house video doubles the prize; the caller sits on the always-on holder, so
+        // closing the panel during the video still pays.
+        var twice = PictureButton("Doublereward", card.Transform, FlowArt.RoundButton("video", FlowArt.Pink), new Vector2(190, -240), new Vector2(150, 150));
+        Label(twice.Transform, "Text", "x2", new Vector2(70, 60), new Vector2(110, 70), 48, Color.White);
+        var video = holder.AddComponent<RewardVideoAdCaller_CB>();
+        video.RewardInteger = 0;
+        video.OnWatchVideoSuccess.AddListener(ui, nameof(DailyRewardsInterface.DoubleReward));
+        twice.OnClick.AddListener(video, nameof(RewardVideoAdCaller_CB.CallRewardedVideo));
+        ui.Doublereward = twice.GameObject;
         panel.SetActive(false);
         ui.panelReward = panel;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sudzmo.Engine.Anim;
 using SkiaSharp;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Maths;
@@ -39,6 +40,7 @@ public static class HomeScreenScene
         Popups.PrepareArt();
         GatePanel.PrepareArt();
         ParentsCornerPanel.PrepareArt();
+        PromoViews.PrepareArt();
         _ = ToyArt.ToysButton;
         _ = WorldArt.Cabinet(2);
         FlowArt.PaintAll();
@@ -85,14 +87,19 @@ public static class HomeScreenScene
             pose.GameObject.SetActive(i == 0);
         }
         Tween.MoveAnchoredY(mascot, -140, 0.7f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        // The mascot greets the child: surprised, then (the animation's event) cheering, then calm again.
+        mascot.AddComponent<MainAnimationHandler>();
+        var greet = mascot.AddComponent<Animator>();
+        greet.Controller = MascotGreeting.Value;
 
-        var strip = CrossPromotionStrip(root);
+        var strip = PromoViews.Strip(root);
 
         var popUps = Popups.BuildHolder(root);
         var settingsPopup = Popups.BuildSettingsPopup(popUps, manager);
         Popups.BuildRatePopup(popUps, manager);
         ParentsCornerPanel.Build(popUps, manager, settingsPopup);
         Popups.BuildMessagePopup(popUps, manager);
+        PromoViews.Window(popUps, manager, canvas.GameObject);
         GatePanel.Build(popUps, manager);
 
         var loading = Stretched("Loading", root);
@@ -129,24 +136,21 @@ public static class HomeScreenScene
         settings.OnClick.AddListener(home, nameof(HomeScene.btnSettingsClicked));
     }
 
-    // The strip of the maker's other games along the top left. Its three buttons lead nowhere until
-    // the promotion service gives them games, so until then they (and the strip's pill) are not shown.
-    static GameObject CrossPromotionStrip(Transform root)
+    static readonly Lazy<AnimatorController> MascotGreeting = new(() =>
     {
-        var strip = Ui("CrossPromotionTop", root, new Vector2(330, -110), new Vector2(560, 170), new Vector2(0, 1));
-        var bg = strip.AddComponent<Image>();
-        bg.Sprite = FlowArt.Pill(new SKColor(0xFF, 0xFF, 0xFF));
-        bg.Type = ImageType.Sliced;
-        SKColor[] colours = [FlowArt.Orange, FlowArt.Teal, FlowArt.Pink];
-        bool any = false;
-        for (int i = 0; i < 3; i++)
-        {
-            var promo = PictureButton("Promo" + (i + 1), strip.Transform, FlowArt.RoundButton("games", colours[i]), new Vector2(-170 + i * 170, 0), new Vector2(140, 140));
-            any |= ShowIfBound(promo);
-        }
-        bg.Enabled = any;
-        return strip;
-    }
+        const float surprised = 1.2f, cheer = 1.8f, calm = 3.2f, step = 0.01f;
+        var clip = new AnimationClip("Greet")
+            .SetCurve("Normal", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(surprised - step, 1), new Keyframe(surprised, 0), new Keyframe(calm - step, 0), new Keyframe(calm, 1))
+            .SetCurve("Surprised", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(surprised - step, 0), new Keyframe(surprised, 1), new Keyframe(cheer - step, 1), new Keyframe(cheer, 0))
+            .SetCurve("Cheer", AnimatedProperty.Active, new Keyframe(0, 0), new Keyframe(cheer - step, 0), new Keyframe(cheer, 1), new Keyframe(calm - step, 1), new Keyframe(calm, 0))
+            .AddEvent(cheer, nameof(MainAnimationHandler.Enable_Normal_Zodiv));
+        var c = new AnimatorController("MascotGreeting");
+        var play = c.AddState("Greet", clip);
+        var idle = c.AddState("Idle");
+        c.DefaultState = play;
+        play.AddTransition(idle).WithExitTime(1f);
+        return c;
+    });
 
     static Engine.Render.Sprite HomeCar => ArtCache.Sprite("flow/home-car", 640, 320, p =>
     {

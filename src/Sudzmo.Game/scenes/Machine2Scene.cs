@@ -14,5 +14,8 @@ public static class Machine2Scene
     public const string Name = "Machine2";
 
     /// <summary>The scene's definition for the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 2));
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 2))
+    {
+        Prepare = () => ClawMachineScene.Prepare(2),
+    };
 }

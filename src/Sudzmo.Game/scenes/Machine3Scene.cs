@@ -14,5 +14,8 @@ public static class Machine3Scene
     public const string Name = "Machine3";
 
     /// <summary>The scene's definition for the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 3));
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 3))
+    {
+        Prepare = () => ClawMachineScene.Prepare(3),
+    };
 }

@@ -14,5 +14,8 @@ public static class Machine4Scene
     public const string Name = "Machine4";
 
     /// <summary>The scene's definition for the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 4));
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 4))
+    {
+        Prepare = () => ClawMachineScene.Prepare(4),
+    };
 }

@@ -14,5 +14,8 @@ public static class Machine5Scene
     public const string Name = "Machine5";
 
     /// <summary>The scene's definition for the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 5));
+    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 5))
+    {
+        Prepare = () => ClawMachineScene.Prepare(5),
+    };
 }

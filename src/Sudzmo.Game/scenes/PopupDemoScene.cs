@@ -125,14 +125,7 @@ public static class PopupDemoScene
         p.Circle(cx + r * 0.3f, cy - r * 0.6f, r * 0.22f, white);
     }
 
-    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color)
-    {
-        var t = SceneKit.Ui(name, parent, pos, size).AddComponent<Text>();
-        t.Content = text;
-        t.FontSize = fontSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Color = color;
-        t.RaycastTarget = false;
-        return t;
-    }
+    // Popup texts carry no outline unless they ask for one.
+    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color) =>
+        SceneKit.Label(parent, name, text, pos, size, fontSize, color, outline: false);
 }

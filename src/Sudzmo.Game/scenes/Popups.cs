@@ -422,14 +422,7 @@ public static class Popups
 
     static Sprite Art(string key, int w, int h, Action<Painter> paint) => ArtCache.Sprite("popups/" + key, w, h, paint);
 
-    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color)
-    {
-        var t = SceneKit.Ui(name, parent, pos, size).AddComponent<Text>();
-        t.Content = text;
-        t.FontSize = fontSize;
-        t.Alignment = TextAnchor.MiddleCenter;
-        t.Color = color;
-        t.RaycastTarget = false;
-        return t;
-    }
+    // Popup texts carry no outline unless they ask for one.
+    static Text Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, Color color) =>
+        SceneKit.Label(parent, name, text, pos, size, fontSize, color, outline: false);
 }

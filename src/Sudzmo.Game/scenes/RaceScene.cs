@@ -92,7 +92,9 @@ public static class RaceScene
         var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
         music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
-        managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
+        // The menu's interface music follows the same switch on its own source.
+        if (menu) music.GameObject.AddComponent<Sudzmo.Game.Shell.UiBgSound_Controll>();
+        else managerGo.AddComponent<Sudzmo.Game.Shell.GamePlayBgSound_Controll>().bgPlay = [music];
 
         var soundGo = new GameObject(ClickSound.SoundManagerObject);
         var effects = soundGo.AddComponent<Sudzmo.Game.Shell.Sound_Effect>();
@@ -134,9 +136,11 @@ public static class RaceScene
         var root = canvasGo.Transform;
         var title = Label(root, "Title", "Test Drive", new Vector2(0, 330), new Vector2(1200, 160), 120, TextAnchor.MiddleCenter, Color.White, outline: true);
         title.OutlineWidth = 6f;
-        var menu = canvasGo.AddComponent<RaceMenu>();
+        // Back to the car wash: the selection screen, loaded directly.
+        var toSelection = canvasGo.AddComponent<Sudzmo.Game.Shell.Goto_Selection>();
         var play = PillButton(root, "Play", "Wash a car!", new Vector2(0, -330), new Vector2(600, 160), Green, UiIcons.House, "house");
-        play.OnClick.AddListener(menu, nameof(RaceMenu.Play));
+        play.OnClick.AddListener(ClickSound.Play);
+        play.OnClick.AddListener(toSelection, nameof(Sudzmo.Game.Shell.Goto_Selection.GoToSelection));
         play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
@@ -340,16 +344,8 @@ public static class RaceScene
         return list;
     }
 
-    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = new Vector3(local, 0);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        return r;
-    }
+    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Vector2 local, int order) =>
+        WorldSprite(name, sprite, new Vector3(local, 0), order, parent: parent);
 
     // ---- Interface ----
 

@@ -115,6 +115,7 @@ public static class ShellObjects
         if (PlayTimeReminder.instance == null || !Component.Alive(PlayTimeReminder.instance) || PlayTimeReminder.instance.Engine != GameEngine.Current) BuildPlayTimeReminder();
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
         if (InitializeFirebase_CB._Instance == null || !Component.Alive(InitializeFirebase_CB._Instance) || InitializeFirebase_CB._Instance.Engine != GameEngine.Current) BuildAnalytics();
+        if (GameObject.Find(PromoViews.LoaderName) == null) PromoViews.Loader();
     }
 
     /// <summary>Builds the object that starts the game-analytics and app-analytics services.</summary>

@@ -1,3 +1,4 @@
+using Sudzmo.Game.Showcase;
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Anim;

@@ -80,7 +80,7 @@ public sealed class EscapeButtonManager : Behaviour
     {
         var button = BackKeyButton.Current();
         if (button == null) return;
-        var block = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+        var block = InputBlocker.Find(null);
         if (block != null && block.BlocksRaycasts) return;
         Log.Info("Escape stack empty, pressing " + button.GameObject.Name);
         bDisableEsc = true;

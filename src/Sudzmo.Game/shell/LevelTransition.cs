@@ -140,10 +140,8 @@ public sealed class LevelTransition : Behaviour
     /// <summary>Waits <paramref name="time"/> seconds, then sets whether the scene's "BlockAll" swallows touches.</summary>
     public IEnumerator SetBlockAll(float time, bool blockRays)
     {
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (time > 0f) yield return new WaitForSeconds(time);
-        if (BlockAll == null || !Alive(BlockAll)) BlockAll = GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-        if (BlockAll != null) BlockAll.BlocksRaycasts = blockRays;
+        BlockAll = InputBlocker.Find(BlockAll);
+        return InputBlocker.SetBlockAll(BlockAll, time, blockRays);
     }
 
     protected override void Update()

@@ -132,11 +132,7 @@ public sealed class Menu : Behaviour
         if (IsAnimating) { IsAnimating = false; SetBlock(false); }
     }
 
-    void FindBlocker()
-    {
-        if (BlockAll != null && Alive(BlockAll)) return;
-        BlockAll = GameObject.Find("Canvas/BlockAll")?.GetComponent<CanvasGroup>() ?? GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
-    }
+    void FindBlocker() => BlockAll = InputBlocker.Find(BlockAll);
 
     void SetBlock(bool on)
     {

@@ -74,7 +74,7 @@ public sealed class MenuManager : Behaviour
     /// <summary>Routine of the home screen's first visit: after 0.5 s, the rate popup from the third launch on until the player has rated.</summary>
     public IEnumerator HomeSceneRoutine()
     {
-        BlockAll ??= GameObject.Find("BlockAll")?.GetComponent<CanvasGroup>();
+        BlockAll = InputBlocker.Find(BlockAll);
         if (BlockAll != null) BlockAll.BlocksRaycasts = true;
         yield return settle;
         Rate.alreadyRated = PlayerPrefs.HasKey(PrefKeys.AlreadyRated) ? PlayerPrefs.GetInt(PrefKeys.AlreadyRated) : 0;

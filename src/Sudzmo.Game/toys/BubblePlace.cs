@@ -37,6 +37,8 @@ public sealed class BubblePlace : Behaviour
 
     [NonSerialized] bool choose;
 
+    static readonly HashSet<string> prepared = new(StringComparer.Ordinal);
+
     // The template is switched on for a moment while it is copied; only a bubble that stays on takes a place.
     protected override void OnEnable() => choose = true;
 
@@ -46,6 +48,10 @@ public sealed class BubblePlace : Behaviour
         choose = false;
         place = shown++ % places.Count;
         if (icon != null && place < icons.Count && icons[place] != null) icon.Sprite = icons[place];
+        // A child may tap the bubble any moment now: its place is made ready while it floats (once:
+        // a scene's pictures, once painted, stay, and the stream of bubbles must not allocate).
+        var target = Target == DailyRewardPlace ? DailyRewardScene : Target;
+        if (target.Length > 0 && prepared.Add(target)) Engine.Scenes.Prepare(target);
     }
 
     /// <summary>The tap: a pop and the place's scene.</summary>

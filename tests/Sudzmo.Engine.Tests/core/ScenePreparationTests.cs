@@ -128,4 +128,51 @@ public class ScenePreparationTests
     {
         Assert.InRange(WorkerPool.Workers, 1, Math.Max(1, Environment.ProcessorCount - 1));
     }
+
+    [Fact]
+    public void On_a_small_machine_work_steps_aside_while_a_frame_runs()
+    {
+        bool yields = WorkerPool.YieldsToFrames;
+        WorkerPool.YieldsToFrames = true;
+        try
+        {
+            // The worker reaches its yield point inside a frame: it is still waiting 10 ms later,
+            // while the frame runs, and goes on once the frame is over.
+            long workResumed = 0;
+            bool resumedDuringFrame = true;
+            using var started = new ManualResetEventSlim();
+            using var engine = new GameEngine();
+            var slow = new GameObject("Slow").AddComponent<SlowFrame>();
+            slow.OnUpdate = () =>
+            {
+                WorkerPool.Run(() =>
+                {
+                    started.Set();
+                    WorkerPool.YieldToFrame();
+                    Interlocked.Exchange(ref workResumed, 1);
+                });
+                started.Wait(TimeSpan.FromSeconds(5));
+                Thread.Sleep(10);
+                resumedDuringFrame = Interlocked.Read(ref workResumed) != 0;
+            };
+            engine.Tick(1 / 60f);
+            for (int i = 0; i < 500 && Interlocked.Read(ref workResumed) == 0; i++) Thread.Sleep(2);
+            Assert.True(started.IsSet, "the work ran");
+            Assert.False(resumedDuringFrame, "the work waited while the frame ran");
+            Assert.Equal(1, Interlocked.Read(ref workResumed));
+        }
+        finally { WorkerPool.YieldsToFrames = yields; }
+    }
+
+    sealed class SlowFrame : Behaviour
+    {
+        public Action? OnUpdate;
+
+        protected override void Update()
+        {
+            var run = OnUpdate;
+            OnUpdate = null;
+            run?.Invoke();
+        }
+    }
 }

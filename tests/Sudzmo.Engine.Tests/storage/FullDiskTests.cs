@@ -186,4 +186,37 @@ public sealed class FullDiskTests
         }
         finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
     }
+
+    // Runs for every user: an -shm that cannot be made (here a link to /dev/full, which SQLite will not
+    // follow or fill) fails the open the way a full disk does, and must not cost the save either.
+    [Fact]
+    public void A_save_whose_shm_cannot_be_made_is_kept_read_and_saved_to_once_it_can()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var folder = Directory.CreateTempSubdirectory("sudzmo-shm-").FullName;
+        try
+        {
+            Seed(folder);
+            var shm = Path.Combine(folder, PreferenceStore.FileName + "-shm");
+            File.CreateSymbolicLink(shm, "/dev/full");
+            using var capture = new LogCapture();
+            using (var store = PreferenceStore.Open(folder))
+            {
+                Assert.Null(store.MovedAsideTo);
+                Assert.False(store.IsPersistent);
+                Assert.Equal(500, store.GetInt("coins"));
+                store.SetInt("coins", 440);
+                store.SetInt("JEEP", 1);
+                Assert.False(store.Commit());
+                Assert.Equal(1, Errors(capture, folder));
+                File.Delete(shm);
+                Thread.Sleep(1100);
+                Assert.True(store.Commit());
+            }
+            Assert.Empty(Directory.GetFiles(folder, "*corrupt*"));
+            using var next = PreferenceStore.Open(folder);
+            Assert.Equal((440, 1, 1), (next.GetInt("coins"), next.GetInt("JEEP"), next.GetInt("FIRE TRUCK")));
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
 }

@@ -90,4 +90,38 @@ public sealed class HouseNetworkTests : IDisposable
         AssignAdIds_CB.instance.HideBanner();
         Assert.False(a.House.NetworkBannerShowing);
     }
+
+    [Fact]
+    public void With_no_fill_every_load_fails_and_a_watch_button_hears_that_there_is_no_video()
+    {
+        a.Dispose();
+        a = new AdWorld("{\"HouseAdsLatency\": 0, \"HouseAdsFill\": 0}");
+        a.Boot(PopupDemoName);
+        Assert.False(IntitializeAdmobAds_CB._instance!.HasRewardedAvaiable());
+        var receiver = MessageLog.Make();
+        var button = receiver.GameObject.AddComponent<RewardVideoAdCaller_CB>();
+        button.CallRewardedVideo();
+        a.Wait(0.2f);
+        Assert.Equal(["RewardedVideoFailed"], receiver.Got);
+        Assert.Equal("Sorry,No Video Available", Toast.Last);
+        Assert.Equal(HouseAdNetwork.CardKind.None, a.House.Showing);
+    }
+
+    [Fact]
+    public void A_reward_that_lands_after_the_scene_changed_is_dropped_without_harm()
+    {
+        a.Dispose();
+        a = new AdWorld();
+        a.Boot(PopupDemoName);
+        var receiver = MessageLog.Make();
+        WatchRewardedVideoAd_CB.callBackObject = receiver.GameObject;
+        Assert.True(IntitializeAdmobAds_CB._instance!.HasRewardedAvaiable());
+        IntitializeAdmobAds_CB._instance.ShowRewardedAd();
+        a.W.Engine.Scenes.LoadSceneNow("MainScene");
+        a.Wait(HouseAdNetwork.ClipSeconds + 0.3f);
+        Assert.True(receiver.IsDestroyed);
+        Assert.Empty(receiver.Got);
+        Assert.Equal(0, a.W.Engine.ExceptionCount);
+        Assert.Equal(HouseAdNetwork.CardKind.None, a.House.Showing);
+    }
 }

@@ -69,12 +69,12 @@ public sealed class ButtonPressTests : IDisposable
     static bool HasTween(Button b) => b.GameObject.Name is "ButtonPlay" or "btnNext";
 
     [Fact]
-    public void The_home_screens_promotion_buttons_are_not_shown_while_they_lead_nowhere()
+    public void The_home_screens_promotion_strip_is_not_shown_while_no_promotion_is_configured()
     {
         w.Boot("MainScene");
         w.Wait(2f);
         var strip = FlowWorld.Any("Canvas/CrossPromotionTop");
-        for (int i = 1; i <= 3; i++) Assert.False(strip.Transform.Find("Promo" + i)!.GameObject.ActiveSelf);
+        foreach (var name in new[] { "GameLogo", "PromoImage", "CrossBTN", "MoreGames" }) Assert.False(strip.Transform.Find(name)!.GameObject.ActiveSelf);
         Assert.False(strip.GetComponent<Image>()!.Enabled);
     }
 }

@@ -43,6 +43,7 @@ public sealed class FlowWorld : IDisposable
         SelectCar.t = null;
         MainMenuButton.instance = null;
         Tutorial.ResetStatics();
+        Sudzmo.Game.Promo.PromoConfig.ResetStatics();
         Rng.InitState(1234);
     }
 

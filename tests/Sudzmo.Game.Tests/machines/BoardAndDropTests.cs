@@ -112,3 +112,18 @@ public sealed class BoardAndDropTests
         Assert.True(GameObject.Find("ClawTrigger")!.GetComponent<BoxCollider2D>()!.Enabled);
     }
 }
+
+[Collection(GameStatics.Name)]
+public sealed class MachineSteadyFrameTests
+{
+    [Fact]
+    public void A_machine_frame_with_the_prizes_settled_allocates_nothing()
+    {
+        using var run = new MachineRun();
+        run.StartGame();
+        run.Wait(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.World.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

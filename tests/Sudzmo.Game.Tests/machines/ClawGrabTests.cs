@@ -185,4 +185,32 @@ public sealed class ClawGrabTests
         }
         Assert.Equal(10, MachineRun.FreePrizes().Count + run.Chute.Won + GameObject.FindGameObjectsWithTag("PickBunny").Length);
     }
+
+    [Fact]
+    public void Four_target_prizes_in_the_chute_tick_the_board_and_start_the_coin_shower()
+    {
+        using var run = new MachineRun();
+        run.StartGame();
+        var targets = GameObject.FindGameObjectsWithTag("Target").Select(m => m.Transform.Parent!.GameObject).ToList();
+        var other = GameObject.FindGameObjectsWithTag("TargetN")[0].Transform.Parent!.GameObject;
+        // As a released prize lands: it still carries the tag of a held prize.
+        other.Tag = "PickBunny";
+        run.Chute.OnTriggerEnter2D(other.GetComponent<Collider2D>()!);
+        for (int i = 0; i < 4; i++)
+        {
+            targets[i].Tag = "PickBunny";
+            run.Chute.OnTriggerEnter2D(targets[i].GetComponent<Collider2D>()!);
+            // A second contact of the same prize counts once.
+            run.Chute.OnTriggerEnter2D(targets[i].GetComponent<Collider2D>()!);
+            Assert.True(run.Game._TagetBoardObj[i]!.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+        Assert.Equal(5, run.Chute.Won);
+        Assert.Equal(4, run.Chute.TargetsWon);
+        Assert.Equal(4, PlayerPrefs.GetInt("M2_Bunny" + run.Game._TargetObjIndex, 0));
+        Assert.False(PopUpManager.Instance!._RewardedPopup!.ActiveSelf);
+        run.Wait(1.6f);
+        Assert.True(PopUpManager.Instance!._RewardedPopup!.ActiveSelf);
+        run.Wait(1.5f);
+        Assert.InRange(CoinHandler.Instance!._LevelCompleteParent!.GetComponentsInChildren<CoinMethod>().Length, 5, 7);
+    }
 }

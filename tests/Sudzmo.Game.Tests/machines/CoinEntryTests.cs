@@ -5,6 +5,7 @@ using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Core.Scenes;
+using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Machines;
@@ -49,6 +50,21 @@ public sealed class CoinEntryTests
         Assert.Equal(0, run.Game.countCoin);
         // A drag that ends on the slot still counts.
         run.World.Drag(MachineRun.Screen(start), MachineRun.Screen(Slot), 10);
+        Assert.Equal(1, run.Game.countCoin);
+    }
+
+    [Fact]
+    public void A_coin_flicked_onto_the_slot_and_let_go_in_the_same_frame_still_goes_in()
+    {
+        using var run = new MachineRun();
+        run.Wait(2.6f);
+        var coin = MachineRun.EntryCoins()[0];
+        var input = run.Engine.Input;
+        input.Push(Sudzmo.Engine.Input.InputEvent.Down(MachineRun.Screen(coin.Transform.Position)));
+        run.World.Step(1);
+        input.Push(Sudzmo.Engine.Input.InputEvent.Move(MachineRun.Screen(Slot)));
+        input.Push(Sudzmo.Engine.Input.InputEvent.Up(MachineRun.Screen(Slot)));
+        run.World.Step(1);
         Assert.Equal(1, run.Game.countCoin);
     }
 

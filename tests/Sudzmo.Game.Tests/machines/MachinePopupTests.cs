@@ -53,26 +53,40 @@ public sealed class MachinePopupTests
         }
     }
 
-    [Fact]
-    public void Watch_video_offers_answer_as_a_failed_video_and_grant_nothing()
+    public static TheoryData<string, string> Offers => new()
     {
-        using var run = new MachineRun(coins: 10);
-        run.StartGame();
-        run.World.Tap("Canvas/Hud/CoinBarUi/MoreCoins");
-        Assert.True(Coin_Update.instance!.GetCoinToPlayVideo!.ActiveSelf);
-        run.Wait(0.5f);
-        run.World.Tap("Canvas/GetCoinToPlayVideo/Panel/WatchVideo");
-        Assert.Equal(10, PlayerPrefs.GetInt("Coins", -1));
-        Assert.NotNull(GameObject.Find("Canvas/Hud/NoVideo"));
-        run.World.Tap("Canvas/GetCoinToPlayVideo/Panel/Close");
-        Assert.False(Coin_Update.instance!.GetCoinToPlayVideo!.ActiveSelf);
+        { "grabs", "Canvas/ClawMovePopUp/Panel/WatchVideo" },
+        { "shuffle", "Canvas/ShufflePopUp/Panel/WatchVideo" },
+        { "coins", "Canvas/GetCoinToPlayVideo/Panel/WatchVideo" },
+    };
 
-        run.Claw._ClawMoveCount = 0;
-        run.Grab();
-        run.Wait(1.1f);
-        run.World.Tap("Canvas/ClawMovePopUp/Panel/WatchVideo");
-        Assert.Equal(0, run.Claw._ClawMoveCount);
-        Assert.True(PopUpManager.Instance!._ClawMovePopUp!.ActiveSelf);
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_watched_video_pays_its_offer_and_a_video_that_cannot_be_shown_pays_nothing(string offer, string button)
+    {
+        foreach (bool fill in new[] { true, false })
+        {
+            using var run = new MachineRun(coins: 10, adsJson: fill ? "{\"HouseAdsLatency\": 0}" : "{\"HouseAdsLatency\": 0, \"HouseAdsFill\": 0}");
+            run.StartGame();
+            switch (offer)
+            {
+                case "grabs": run.Claw._ClawMoveCount = 0; run.Grab(); break;
+                case "shuffle": run.Claw._ShuffleMoveCount = 0; run.World.Tap("Canvas/Hud/Counters/ShuffleMoves/ShuffleBtn"); break;
+                default: run.World.Tap("Canvas/Hud/CoinBarUi/MoreCoins"); break;
+            }
+            run.Wait(1.1f);
+            run.World.Tap(button);
+            bool answered = run.World.WaitFor(() => Coin_Update.instance!.noVideo!.ActiveSelf, 6f);
+            Assert.Equal(!fill, answered);
+            int grabs = run.Claw._ClawMoveCount, shuffles = run.Claw._ShuffleMoveCount, coins = PlayerPrefs.GetInt("Coins", -1);
+            Assert.Equal(fill && offer == "grabs" ? 2 : 0, offer == "grabs" ? grabs : 0);
+            Assert.Equal(fill && offer == "shuffle" ? 1 : 0, offer == "shuffle" ? shuffles : 0);
+            Assert.Equal(fill && offer == "coins" ? 10 + MachineRewardedVideo.CoinsForVideo : 10, coins);
+            // The grab shop and the coin offer close on their reward; the shuffle shop stays for more.
+            if (offer == "grabs") { run.Wait(1.1f); Assert.Equal(!fill, PopUpManager.Instance!._ClawMovePopUp!.ActiveSelf); }
+            if (offer == "coins") Assert.Equal(!fill, Coin_Update.instance!.GetCoinToPlayVideo!.ActiveSelf);
+            if (offer == "shuffle") Assert.True(PopUpManager.Instance!._ShufflePopUp!.ActiveSelf);
+        }
     }
 
     [Fact]

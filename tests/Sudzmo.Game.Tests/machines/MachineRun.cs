@@ -23,14 +23,29 @@ public sealed class MachineRun : IDisposable
 {
     public readonly FlowWorld World = new();
 
-    public MachineRun(string scene = "Machine2", int? coins = null, bool tutorialDone = true, int seed = 7, Action? prefs = null)
+    readonly bool ads;
+
+    /// <param name="adsJson">Remote settings for the ad layer; when given, the ads start as a launch does, the house network answering on the main thread.</param>
+    public MachineRun(string scene = "Machine2", int? coins = null, bool tutorialDone = true, int seed = 7, Action? prefs = null, string? adsJson = null)
     {
         ResetStatics();
+        if (adsJson != null)
+        {
+            ads = true;
+            Sudzmo.Game.Tests.Ads.AdWorld.ResetStatics();
+            Sudzmo.Game.Platform.HouseAdNetwork.CallbacksOnWorkerThread = false;
+            Sudzmo.Game.Platform.RemoteSettings.SetJson(adsJson);
+        }
         Rng.InitState(seed);
         if (coins is { } c) PlayerPrefs.SetInt("Coins", c);
         if (tutorialDone) PlayerPrefs.SetInt(GamePlayManager.TutorialKey, 1);
         prefs?.Invoke();
         World.Boot(scene);
+        if (ads)
+        {
+            GameBoot.StartAds();
+            World.Wait(1.3f);
+        }
     }
 
     public static void ResetStatics()
@@ -151,5 +166,6 @@ public sealed class MachineRun : IDisposable
     {
         World.Dispose();
         ResetStatics();
+        if (ads) Sudzmo.Game.Tests.Ads.AdWorld.ResetStatics();
     }
 }

@@ -216,4 +216,23 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(WindowOpen);
         Assert.False(DailyRewardsInterface.openOnArrival);
     }
+
+    [Fact]
+    public void The_video_doubles_the_prize_once_and_no_video_pays_nothing_more()
+    {
+        PlayerPrefs.SetInt("coins", 0);
+        Open(Start);
+        w.Tap(Body + "/ButtonClaim");
+        Assert.Equal(20, PlayerPrefs.GetInt("coins"));
+        Assert.True(FlowWorld.Find(Window + "/PanelReward/Card/Doublereward").ActiveInHierarchy);
+        // No ad network in a test: the video fails as a missing video does, and pays nothing.
+        w.Tap(Window + "/PanelReward/Card/Doublereward");
+        w.Wait(0.5f);
+        Assert.Equal(20, PlayerPrefs.GetInt("coins"));
+        // The watched video's reward: the prize once more, and only once.
+        Ui.DoubleReward();
+        Ui.DoubleReward();
+        Assert.Equal(40, PlayerPrefs.GetInt("coins"));
+        Assert.False(FlowWorld.Any(Window + "/PanelReward/Card/Doublereward").ActiveSelf);
+    }
 }

@@ -86,4 +86,33 @@ public sealed class SmallMenuComponentTests : IDisposable
         // A link with no address is refused, not opened.
         Assert.False(ParentalGate.OpenLink(""));
     }
+
+    [Fact]
+    public void The_marker_shows_its_packets_and_changes_its_icon_when_something_lands_on_it()
+    {
+        Sudzmo.Game.Toys.Marker_Script_f? marker = null;
+        w.BootWith(new SceneDefinition("Fixture", _ =>
+        {
+            var ground = new GameObject("Marker");
+            ground.Transform.Position = new System.Numerics.Vector3(0, -2, 0);
+            ground.AddComponent<Sudzmo.Engine.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(4, 0.5f);
+            marker = ground.AddComponent<Sudzmo.Game.Toys.Marker_Script_f>();
+            var icon = new GameObject("Icon");
+            icon.AddComponent<Sudzmo.Engine.Render.SpriteRenderer>();
+            var touched = new GameObject("Touched");
+            touched.AddComponent<Sudzmo.Engine.Render.SpriteRenderer>().Enabled = false;
+            marker.Marker_icon = icon;
+            marker.Marker = touched;
+            marker.Current_Packet = Panel("Current", false);
+            marker.Next_Packet = Panel("Next", false);
+            var box = new GameObject("Box");
+            box.AddComponent<Sudzmo.Engine.Physics.Rigidbody2D>();
+            box.AddComponent<Sudzmo.Engine.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(0.5f, 0.5f);
+        }));
+        Assert.True(marker!.Current_Packet!.ActiveSelf && marker.Next_Packet!.ActiveSelf);
+        Assert.True(marker.Marker_icon!.GetComponent<Sudzmo.Engine.Render.SpriteRenderer>()!.Enabled);
+        w.Wait(1.5f);
+        Assert.False(marker.Marker_icon.GetComponent<Sudzmo.Engine.Render.SpriteRenderer>()!.Enabled);
+        Assert.True(marker.Marker!.GetComponent<Sudzmo.Engine.Render.SpriteRenderer>()!.Enabled);
+    }
 }

@@ -1,3 +1,4 @@
+using Sudzmo.Game.Showcase;
 using System.Numerics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;

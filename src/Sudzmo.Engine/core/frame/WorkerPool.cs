@@ -47,13 +47,14 @@ public static class WorkerPool
     [ThreadStatic] static bool onWorker;
 
     /// <summary>
-    /// Called by work between its pieces: on a small machine, waits (briefly, a few milliseconds at
-    /// most each time) while the main thread is inside a frame, so the frame gets the core.
+    /// Called by work between its pieces: on a small machine, waits while the main thread is inside
+    /// a frame, so the frame gets the core (for 50 ms at most, so a stuck frame cannot stop the work).
     /// </summary>
     public static void YieldToFrame()
     {
-        if (!onWorker || !YieldsToFrames) return;
-        for (int i = 0; i < 20 && framesRunning > 0; i++) Thread.Sleep(1);
+        if (!onWorker || !YieldsToFrames || framesRunning == 0) return;
+        long until = Environment.TickCount64 + 50;
+        while (framesRunning > 0 && Environment.TickCount64 < until) Thread.Sleep(1);
     }
 
     // The frame loop brackets each frame so small machines can give it the core.

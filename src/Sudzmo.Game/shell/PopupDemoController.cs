@@ -1,9 +1,10 @@
+using Sudzmo.Game.Scenes;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;
 using Sudzmo.Game.Shell;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Shell;
 
 /// <summary>Runs the popup demo: its message and buzz buttons, and a status line with the open popup, the back-key stack and the switches.</summary>
 public sealed class PopupDemoController : Behaviour

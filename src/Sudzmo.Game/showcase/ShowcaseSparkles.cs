@@ -1,3 +1,4 @@
+using Sudzmo.Game.Scenes;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
 using Sudzmo.Engine.Core.Objects;
@@ -6,7 +7,7 @@ using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Showcase;
 
 /// <summary>The showcase's sky: a tap that lands on no widget throws a burst of sparkles there, and a tap on the star makes it spin.</summary>
 public sealed class ShowcaseSparkles : Behaviour

@@ -1,8 +1,9 @@
+using Sudzmo.Game.Scenes;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.UI;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Showcase;
 
 /// <summary>The showcase's beach ball: it bounces on the grass, hops again when it has come to rest, and jumps when tapped.</summary>
 public sealed class ShowcaseBall : Behaviour, IMouseHandler

@@ -1,8 +1,9 @@
+using Sudzmo.Game.Scenes;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Showcase;
 
 /// <summary>Runs the showcase: counts taps, follows the slider and toggle, turns the dial and switches the "BlockAll" group.</summary>
 public sealed class ShowcaseController : Behaviour

@@ -1,10 +1,11 @@
+using Sudzmo.Game.Scenes;
 using System.Numerics;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Showcase;
 
 /// <summary>A world toy of the showcase that follows the mouse while it is held on it (world mouse handlers).</summary>
 public sealed class ShowcaseDragToy : Behaviour, IMouseHandler

@@ -1,7 +1,8 @@
+using Sudzmo.Game.Scenes;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 
-namespace Sudzmo.Game.Scenes;
+namespace Sudzmo.Game.Showcase;
 
 /// <summary>Turns a showroom vehicle's wheel pictures slowly (inside their round masks), so that their spokes are seen to turn.</summary>
 public sealed class VehicleShowroomSpin : Behaviour
