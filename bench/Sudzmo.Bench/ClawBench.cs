@@ -69,7 +69,7 @@ public sealed class ClawBench : IBenchSuite
         yield return new Figure("claw frame, prizes settled, p99", settledP99, "ms", Budget: 2.0);
         yield return new Figure("allocation per steady claw frame", settledBytes / (double)frames, "B", Budget: 0);
 
-        foreach (var f in PhysicsAgainstRaw(engine, "settled")) yield return f;
+        foreach (var f in PhysicsAgainstRaw(engine, "settled, all asleep", null, 50)) yield return f;
 
         // The claw dropping into the middle of the pile, again and again: only the drop's frames are timed.
         var claw = ClawMachineHandler.Instance!;
@@ -108,10 +108,8 @@ public sealed class ClawBench : IBenchSuite
         yield return new Figure("claw frame, dropping, worst p99 of a drop", dropP99, "ms", Budget: 2.0);
         yield return new Figure("allocation per claw frame while the claw drops", dropBytes / (double)dropFrames, "B", Budget: 0);
 
-        // The prizes tumbling from their spawn points after a shuffle.
-        game.ScatterPrizes();
-        engine.Tick(Frame);
-        foreach (var f in PhysicsAgainstRaw(engine, "falling after a shuffle")) yield return f;
+        // The prizes tumbling from their spawn points: the first half second after a shuffle.
+        foreach (var f in PhysicsAgainstRaw(engine, "tumbling after a shuffle", () => { game.ScatterPrizes(); engine.Tick(Frame); }, 25)) yield return f;
     }
 
     static (double meanMs, double p99Ms, long bytes) Frames(GameEngine engine, AudioMixer mixer, float[] audio, int frames)
@@ -135,18 +133,36 @@ public sealed class ClawBench : IBenchSuite
         return (sum / frames, times[(int)(frames * 0.99)], bytes);
     }
 
-    // The wrapper's fixed step against a raw Aether world with the cabinet's walls and the prizes' bodies as they are now.
-    static IEnumerable<Figure> PhysicsAgainstRaw(GameEngine engine, string state)
+    // The wrapper's fixed step against a raw Aether world holding the same colliders: the cabinet's
+    // walls, the claw's fingers, hub and sensor, the chute's triggers, and the prizes' bodies as they are now.
+    static IEnumerable<Figure> PhysicsAgainstRaw(GameEngine engine, string state, Action? before, int steps)
     {
         var wrapper = engine.Module<PhysicsWorld>();
-        var raw = new World(new AVec(0, -9.81f));
-        var walls = raw.CreateBody(bodyType: BodyType.Static);
-        foreach (var box in GameObject.Find("Machine/Walls")!.GetComponentsInChildren<BoxCollider2D>())
-        {
-            var p = box.Transform.Position;
-            walls.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(box.Size.X / 2, box.Size.Y / 2, new AVec(p.X, p.Y), 0f), 0f));
-        }
+        // Interleaved rounds, the best of three for each, so a busy machine hurts both alike.
+        double wrapUs = double.MaxValue, rawUs = double.MaxValue;
         int bodies = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            before?.Invoke();
+            var (w, r, n) = Round(wrapper, steps);
+            wrapUs = Math.Min(wrapUs, w);
+            rawUs = Math.Min(rawUs, r);
+            bodies = n;
+        }
+        yield return new Figure($"claw physics step, {bodies} prizes {state}, against raw Aether with the same colliders", wrapUs, "us", rawUs, wrapUs / Math.Max(rawUs, 1e-6), Budget: 1.2);
+    }
+
+    static (double wrapUs, double rawUs, int bodies) Round(PhysicsWorld wrapper, int steps)
+    {
+        var raw = new World(new AVec(0, -9.81f));
+        var still = raw.CreateBody(bodyType: BodyType.Static);
+        int bodies = 0;
+        bool anyAwake = false;
+        foreach (var col in GameObject.FindObjectsOfType<Collider2D>())
+        {
+            if (!col.Enabled || col.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic }) continue;
+            foreach (var shape in WorldShapes(col)) still.CreateFixture(shape).IsSensor = col.IsTrigger;
+        }
         foreach (var rb in GameObject.FindObjectsOfType<Rigidbody2D>())
         {
             if (rb.BodyType != RigidbodyType2D.Dynamic) continue;
@@ -160,9 +176,12 @@ public sealed class ClawBench : IBenchSuite
             b.LinearVelocity = new AVec(rb.Velocity.X, rb.Velocity.Y);
             b.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
             b.Awake = rb.IsAwake();
+            anyAwake |= rb.IsAwake();
             bodies++;
         }
-        int steps = 150;
+        // A copy of bodies the wrapper holds asleep sleeps too before the timing, as they would have in its world.
+        if (!anyAwake)
+            for (int i = 0; i < 400 && AnyAwake(raw); i++) raw.Step(0.02f);
         var sw = new Stopwatch();
         long wrapTicks = 0, rawTicks = 0;
         for (int i = 0; i < steps; i++)
@@ -176,8 +195,46 @@ public sealed class ClawBench : IBenchSuite
             sw.Stop();
             rawTicks += sw.ElapsedTicks;
         }
-        double wrapUs = wrapTicks * 1e6 / Stopwatch.Frequency / steps;
-        double rawUs = rawTicks * 1e6 / Stopwatch.Frequency / steps;
-        yield return new Figure($"claw physics step, {bodies} prizes {state} (the wrapper's world also holds the claw)", wrapUs, "us", rawUs, wrapUs / Math.Max(rawUs, 1e-6), Budget: 1.2);
+        return (wrapTicks * 1e6 / Stopwatch.Frequency / steps, rawTicks * 1e6 / Stopwatch.Frequency / steps, bodies);
+    }
+
+    static bool AnyAwake(World w)
+    {
+        foreach (var b in w.BodyList) if (b.BodyType == BodyType.Dynamic && b.Awake) return true;
+        return false;
+    }
+
+    // A still collider's shapes in world coordinates.
+    static IEnumerable<Shape> WorldShapes(Collider2D col)
+    {
+        var t = col.Transform;
+        AVec W(System.Numerics.Vector2 local)
+        {
+            var w = t.TransformPoint(new System.Numerics.Vector3(local + col.Offset, 0f));
+            return new AVec(w.X, w.Y);
+        }
+        switch (col)
+        {
+            case BoxCollider2D box:
+            {
+                var h = box.Size / 2;
+                var v = new nkast.Aether.Physics2D.Common.Vertices { W(new(-h.X, -h.Y)), W(new(h.X, -h.Y)), W(new(h.X, h.Y)), W(new(-h.X, h.Y)) };
+                if (!v.IsCounterClockWise()) v.ForceCounterClockWise();
+                yield return new PolygonShape(v, 0f);
+                break;
+            }
+            case CircleCollider2D circle:
+                yield return new CircleShape(circle.Radius * MathF.Abs(t.LossyScale.X), 0f) { Position = W(System.Numerics.Vector2.Zero) };
+                break;
+            case PolygonCollider2D poly:
+                for (int i = 0; i < poly.PathCount; i++)
+                {
+                    var v = new nkast.Aether.Physics2D.Common.Vertices();
+                    foreach (var p in poly.GetPath(i)) v.Add(W(p));
+                    if (!v.IsCounterClockWise()) v.ForceCounterClockWise();
+                    yield return new PolygonShape(v, 0f);
+                }
+                break;
+        }
     }
 }

@@ -114,6 +114,12 @@ public static partial class ClawMachineScene
         _ = PrizeArt.Prize(2, 1);
         _ = FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44));
         FlowArt.PaintAll();
+        // The machine's own sounds are synthesized ahead too.
+        foreach (var (_, clip, _) in sources)
+        {
+            _ = Sounds.Get(clip);
+            WorkerPool.YieldToFrame();
+        }
     }
 
     /// <summary>Builds machine <paramref name="machine"/>'s scene in the running engine.</summary>
