@@ -29,7 +29,7 @@ public sealed partial class HouseAdNetwork
 
     static readonly string[] countdown = ["0", "1", "2", "3", "4", "5"];
 
-    [NonSerialized] public GameObject? card, video, networkBanner, mediationBanner, bigBanner;
+    [NonSerialized] public GameObject? card, video, networkBanner, mediationBanner, bigBanner, bannerCanvas;
     [NonSerialized] Image? cardPicture, mud, ringFill, mediationBannerBack;
     [NonSerialized] Text? cardTitle, cardLine, ringNumber;
     [NonSerialized] RectTransform? mascot, sponge;
@@ -48,21 +48,28 @@ public sealed partial class HouseAdNetwork
     /// <summary>The interstitial topic title on the card now (or the welcome title), or null.</summary>
     public string? CardTitle => session is CardKind.Interstitial or CardKind.AppOpen ? cardTitle?.Content : null;
 
-    static GameObject BuildCanvas()
-    {
-        // Above the curtain (900) and below the toast (1100), so an ad covers every scene.
-        var canvas = SceneKit.Canvas(ObjectName, sortingOrder: 1000);
-        var root = canvas.Transform;
+    /// <summary>The canvas of the banners, under every scene's interface.</summary>
+    public const string BannerCanvasName = "HouseAdBanners";
 
-        var net = BannerStrip(root, "NetworkBanner", "Wash, race and play in Sudzmo!");
-        var med = BannerStrip(root, "MediationBanner", "Sudzmo car wash: bubbles for everyone!");
+    static (GameObject cards, GameObject banners) BuildCanvas()
+    {
+        // Above the curtain (900) and below the toast (1100), so a full-screen ad covers every scene.
+        var canvas = SceneKit.Canvas(ObjectName, sortingOrder: 1000);
+        // NOTE: banners sit under the scene's interface: a strip must never hide a wash tool, a
+        // star or a button from a child, so the game's controls draw over it.
+        var bannerCanvas = SceneKit.Canvas(BannerCanvasName, sortingOrder: -100);
+        var root = canvas.Transform;
+        var strips = bannerCanvas.Transform;
+
+        var net = BannerStrip(strips, "NetworkBanner", "Wash, race and play in Sudzmo!");
+        var med = BannerStrip(strips, "MediationBanner", "Sudzmo car wash: bubbles for everyone!");
         var back = Stretched("Back", med.Transform).AddComponent<Image>();
         back.Transform.SetSiblingIndex(0);
         back.Color = new Color(0, 0, 0, 1);
         back.RaycastTarget = false;
         SetStripPosition(med, AdPosition.Top);
 
-        var big = Ui("BigBanner", root, Vector2.Zero, new Vector2(600, 500));
+        var big = Ui("BigBanner", strips, Vector2.Zero, new Vector2(600, 500));
         var bigBg = big.AddComponent<Image>();
         bigBg.Sprite = FlowArt.Panel;
         bigBg.Type = ImageType.Sliced;
@@ -73,7 +80,7 @@ public sealed partial class HouseAdNetwork
 
         BuildCard(root);
         BuildVideo(root);
-        return canvas.GameObject;
+        return (canvas.GameObject, bannerCanvas.GameObject);
     }
 
     static GameObject BannerStrip(Transform root, string name, string line)
@@ -152,13 +159,15 @@ public sealed partial class HouseAdNetwork
         video.SetActive(false);
     }
 
-    void BindViews()
+    void BindViews(GameObject banners)
     {
         var t = Transform;
-        networkBanner = t.Find("NetworkBanner")?.GameObject;
-        mediationBanner = t.Find("MediationBanner")?.GameObject;
+        bannerCanvas = banners;
+        var b = banners.Transform;
+        networkBanner = b.Find("NetworkBanner")?.GameObject;
+        mediationBanner = b.Find("MediationBanner")?.GameObject;
         mediationBannerBack = mediationBanner?.Transform.Find("Back")?.GameObject.GetComponent<Image>();
-        bigBanner = t.Find("BigBanner")?.GameObject;
+        bigBanner = b.Find("BigBanner")?.GameObject;
         card = t.Find("Card")?.GameObject;
         video = t.Find("Video")?.GameObject;
         var panel = card!.Transform.Find("Panel")!;

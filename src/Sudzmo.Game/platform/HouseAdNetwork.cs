@@ -56,10 +56,11 @@ public sealed partial class HouseAdNetwork : Behaviour
     /// <summary>Builds the network with its top canvas in the current engine.</summary>
     public static HouseAdNetwork Build()
     {
-        var go = BuildCanvas();
+        var (go, banners) = BuildCanvas();
         GameObject.DontDestroyOnLoad(go);
+        GameObject.DontDestroyOnLoad(banners);
         var net = go.AddComponent<HouseAdNetwork>();
-        net.BindViews();
+        net.BindViews(banners);
         return net;
     }
 
@@ -67,6 +68,7 @@ public sealed partial class HouseAdNetwork : Behaviour
 
     protected override void OnDestroy()
     {
+        if (bannerCanvas != null && !bannerCanvas.IsDestroyed) Destroy(bannerCanvas);
         if (instance == this) instance = null;
     }
 

@@ -187,6 +187,27 @@ public sealed class HouseCardKeyTests : IDisposable
     }
 
     [Fact]
+    public void A_banner_in_the_wash_draws_under_the_tool_buttons_and_takes_no_tap()
+    {
+        a.Boot("Gameplay", settle: 3f);
+        Assert.True(a.House.NetworkBannerShowing);
+        var banners = a.House.bannerCanvas!.GetComponent<Sudzmo.Engine.UI.Canvas>()!;
+        // Every canvas of the scene (the tool buttons, stars, home button) draws over the strip.
+        var scene = Sudzmo.Engine.Core.Objects.GameObject.Find("Canvas")!.Scene;
+        int checkedCanvases = 0;
+        foreach (var c in Sudzmo.Engine.Core.Objects.GameObject.FindObjectsOfType<Sudzmo.Engine.UI.Canvas>())
+            if (c != banners && c.IsRootCanvas && c.GameObject.Scene == scene)
+            {
+                Assert.True(c.SortingOrder > banners.SortingOrder, c.GameObject.Name + " draws under the banner");
+                checkedCanvases++;
+            }
+        Assert.True(checkedCanvases >= 1);
+        Assert.All(a.House.networkBanner!.GetComponentsInChildren<Sudzmo.Engine.UI.Image>(), i => Assert.False(i.RaycastTarget));
+        // Full-screen ads stay above everything.
+        Assert.True(a.House.GetComponent<Sudzmo.Engine.UI.Canvas>()!.SortingOrder > 0);
+    }
+
+    [Fact]
     public void The_carousel_shows_the_house_banner_at_the_bottom_and_its_preloader_hides_it()
     {
         a.Boot(SelectCarScene.Name, settle: 2.3f);
