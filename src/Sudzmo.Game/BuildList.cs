@@ -18,16 +18,16 @@ public static class BuildList
         SnowGamePlayScene.Definition,                   // 6: the snowy test drive
         SquishyPlayScene.Definition,                   // 7: the squishy-ball play scene the toy room rolls into
         MainPageScene.Definition,                       // the race menu
-        PlaceholderScenes.Later("2_selection"),
-        PlaceholderScenes.Later("LoadingScene"),
-        PlaceholderScenes.Later("ClawMachineSelection"),
+        LoadingScreens.Race,                            // "2_selection": the race loading screen, on to the race menu
+        BalloonLoadingScene.Definition,                // the balloon screen into the machines
+        ClawMachineSelectionScene.Definition,
         Machine2Scene.Definition,
         Machine3Scene.Definition,
         Machine4Scene.Definition,
         Machine5Scene.Definition,
-        PlaceholderScenes.Later("ShopScene"),
-        PlaceholderScenes.Later("MainMenu"),
-        PlaceholderScenes.Later("SplashScene"),
+        MachineShopScene.Definition,                   // the machine shop
+        BunnyShopScreen.Definition,                    // "MainMenu": the bunny shop
+        LoadingScreens.Bar,                             // "SplashScene": the bar screen, on to the carousel
         MiniGamesScene.Definition,                     // the toy room: squishy balls and drag toys
         StartupScene.Splash,
     ];

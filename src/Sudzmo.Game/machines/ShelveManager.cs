@@ -38,6 +38,17 @@ public sealed class ShelveManager : Behaviour
     {
         Instance = this;
         SetBunnyValue();
+        if (Engine.Scenes.ActiveSceneName != "ShopScene") return;
+        // The machine shop's padlocks of the machines bought already.
+        HideLock("Lock1", PrefKeys.ToyMachine);
+        HideLock("Lock2", PrefKeys.GiftMachine);
+        HideLock("Lock3", PrefKeys.CandyMachine);
+    }
+
+    static void HideLock(string lockName, string key)
+    {
+        if (!MachineUnlocks.IsSet(key) || GameObject.Find(lockName) is not { } lockGo) return;
+        foreach (var img in lockGo.GetComponentsInChildren<Image>()) img.Enabled = false;
     }
 
     protected override void OnDestroy()

@@ -42,6 +42,7 @@ public static class HomeScreenScene
         ParentsCornerPanel.PrepareArt();
         PromoViews.PrepareArt();
         _ = ToyArt.ToysButton;
+        _ = WorldArt.Cabinet(2);
         FlowArt.PaintAll();
     }
 
@@ -75,6 +76,8 @@ public static class HomeScreenScene
         settings.GameObject.AddComponent<niddleNew>();
         var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
         Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
+        var machines = PictureButton("ButtonMachines", root, WorldArt.Cabinet(2), new Vector2(-510, -120), new Vector2(136, 181), new Vector2(1, 1));
+        Tween.RotateLocal(machines.GameObject, -5f, 0.9f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
         string[] poses = ["Normal", "Happy", "Wave", "Wink", "Surprised", "Cheer"];
@@ -115,9 +118,12 @@ public static class HomeScreenScene
 
         var block = BlockAll(root);
 
+        canvas.GameObject.AddComponent<Ads.NotificationsManager>();
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
-        menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject];
-        toys.OnClick.AddListener(canvas.GameObject.AddComponent<MenuNavigation>(), nameof(MenuNavigation.Go), MiniGamesScene.Name);
+        menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject, machines.GameObject];
+        var nav = canvas.GameObject.AddComponent<MenuNavigation>();
+        toys.OnClick.AddListener(nav, nameof(MenuNavigation.Go), MiniGamesScene.Name);
+        machines.OnClick.AddListener(nav, nameof(MenuNavigation.Go), BunnyShopScreen.Name);
 
         var home = cam.GameObject.AddComponent<HomeScene>();
         home.menuManager = manager;

@@ -29,7 +29,7 @@ public sealed class BackKeyEverywhereTests : IDisposable
     [InlineData("Gameplay", "SelectCar", 4f)]
     [InlineData("Main_Page", "SelectCar", 1f)]
     [InlineData("Mini_Games", "MainScene", 1f)]
-    [InlineData("ShopScene", "MainScene", 1f)]
+    [InlineData("ShopScene", "ClawMachineSelection", 1.6f)]
     public void With_nothing_on_the_stack_the_back_key_does_what_the_screens_home_button_does(string scene, string leadsTo, float settle)
     {
         w.Boot(scene);

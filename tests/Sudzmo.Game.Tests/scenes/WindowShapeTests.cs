@@ -49,7 +49,7 @@ public sealed class WindowShapeTests
             var go = t.GameObject;
             bool button = go.GetComponent<Button>() != null || go.GetComponent<HoldButton>() != null;
             bool star = go.Name.StartsWith("Star", StringComparison.Ordinal) && go.GetComponent<Image>() is { Enabled: true };
-            if (!go.ActiveInHierarchy || !(button || star) || !Shows(go)) continue;
+            if (!go.ActiveInHierarchy || !(button || star) || !Shows(go) || (!settled && InScrollView(go))) continue;
             AssertInside(screen, t.WorldRect, go.Path);
         }
         if (scene == "Gameplay" && settled)
@@ -65,6 +65,14 @@ public sealed class WindowShapeTests
             }
             Assert.True(parts > 0);
         }
+    }
+
+    // The content of a scroll view may still be sliding into view early on.
+    static bool InScrollView(GameObject go)
+    {
+        for (var t = go.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() != null) return true;
+        return false;
     }
 
     // A full-screen catcher (a loader's "tap to continue") fills the screen exactly; anything drawn counts.
