@@ -97,6 +97,8 @@ public sealed class SwitchBench : IBenchSuite
         var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-switches-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log.Enabled = false;
+        // As the headless program runs: no backend draws the pictures.
+        Sudzmo.Game.Art.ArtCache.KeepPixels = false;
         var figures = new List<(string, double, string, double?)>();
         try
         {
