@@ -92,8 +92,8 @@ public static class BalloonLoadingScene
 
         var canvas = Canvas();
         var root = canvas.Transform;
-        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 450), new Vector2(1500, 120), 80, Color.White);
-        var track = Ui("Track", root, new Vector2(0, -470), new Vector2(1040, 70));
+        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 460), new Vector2(1500, 120), 80, Color.White);
+        var track = Ui("Track", root, new Vector2(0, 320), new Vector2(1040, 70));
         var trough = track.AddComponent<Image>();
         trough.Sprite = FlowArt.BarBack;
         trough.Type = ImageType.Sliced;
@@ -105,6 +105,8 @@ public static class BalloonLoadingScene
         // Came from the bunny shop: back leads there; else to the machine selection.
         string back = LoadingManager._SceneNumber == 8 ? BunnyShopScreen.Name : ClawMachineSelectionScene.Name;
         MachineWorldKit.WayBack(root, back, home: false);
+        // The chosen screen is painted while the child pops the balloons.
+        world.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneFor(LoadingManager._SceneNumber) ?? "", back];
         BlockAll(root);
     }
 
