@@ -97,6 +97,8 @@ public static class BalloonLoadingScene
         var trough = track.AddComponent<Image>();
         trough.Sprite = FlowArt.BarBack;
         trough.Type = ImageType.Sliced;
+        // The bar lies over the sky: taps go through it to the balloons.
+        trough.RaycastTarget = false;
         var start = Ui("Start", track.Transform, new Vector2(-480, 0), new Vector2(10, 10));
         var end = Ui("End", track.Transform, new Vector2(480, 0), new Vector2(10, 10));
         var marker = Picture("FillBar", track.Transform, PrizeArt.Prize(2, 1), new Vector2(-480, 14), new Vector2(120, 120));
