@@ -100,6 +100,9 @@ public sealed class SwitchBench : IBenchSuite
         var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-switches-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log.Enabled = false;
+        // As the headless program runs: no backend draws the pictures, and the C heap keeps two arenas.
+        Sudzmo.Game.Art.ArtCache.KeepPixels = false;
+        Sudzmo.Desktop.NativeHeap.LimitArenas();
         var figures = new List<(string, double, string, double?)>();
         try
         {

@@ -71,6 +71,8 @@ internal static class HostApp
         using var heldLock = folderLock;
         using var logging = EngineLogging.Setup(dataDir);
         if (o.Seed is int seed) Rng.InitState(seed);
+        // Headless nothing draws the pictures (no screenshots either), so their pixels need not stay.
+        if (o.Headless) Sudzmo.Game.Art.ArtCache.KeepPixels = false;
 
         IHostBackend backend;
         try { backend = o.Headless ? new HeadlessBackend(o.FixedDt, o.WindowSizeSet ? new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight) : null) : (makeWindow ?? (opts => new RaylibWindow(opts)))(o); }

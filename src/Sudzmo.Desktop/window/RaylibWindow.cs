@@ -58,6 +58,7 @@ internal sealed class RaylibWindow : IHostBackend
     public void Attach(GameEngine e)
     {
         engine = e;
+        Sudzmo.Game.Platform.ScreenCapture.Requester = done => captures.Add(done);
         UpdateScreen();
         e.Input.Dpi = ProbeDpi();
         // Without a sound card this logs once and the mixer runs silent on frame time.
@@ -66,6 +67,7 @@ internal sealed class RaylibWindow : IHostBackend
 
     public void Detach()
     {
+        Sudzmo.Game.Platform.ScreenCapture.Requester = null;
         if (audio) RaylibAudio.Stop();
     }
 
@@ -141,6 +143,7 @@ internal sealed class RaylibWindow : IHostBackend
     {
         Raylib.BeginDrawing();
         DrawEngineList();
+        if (captures.Count > 0) CaptureForGame();
         if (pendingScreenshot != null)
         {
             Capture(pendingScreenshot);
@@ -157,6 +160,30 @@ internal sealed class RaylibWindow : IHostBackend
     }
 
     public void RequestScreenshot(string file) => pendingScreenshot = file;
+
+    readonly List<Action<Sudzmo.Game.Platform.CapturedFrame?>> captures = new();
+
+    // The game's own screenshots: the finished frame read back before it is swapped away.
+    unsafe void CaptureForGame()
+    {
+        Sudzmo.Game.Platform.CapturedFrame? frame = null;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            // The screen holds no transparency; the picture must not either.
+            for (int i = 3; i < bytes.Length; i += 4) bytes[i] = 255;
+            frame = new(image.Width, image.Height, bytes);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) { Log.Error("Cannot read the screen for a screenshot: " + e.Message); }
+        var waiting = captures.ToArray();
+        captures.Clear();
+        foreach (var done in waiting) done(frame);
+    }
 
     public bool WriteFinalScreenshot(string file)
     {

@@ -47,6 +47,8 @@ internal sealed unsafe class TextureCache : IDisposable
             image.Data = p;
             gpu = Raylib.LoadTextureFromImage(image);
         }
+        // The GPU holds the picture now; a painted one need not stay in managed memory as well.
+        t.ReleasePixels();
         e = new Entry { Source = new WeakReference<EngineTexture>(t), Gpu = gpu, Version = t.Version };
         ApplySampling(e, t);
         entries[t.Id] = e;

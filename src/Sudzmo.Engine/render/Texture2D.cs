@@ -2,7 +2,9 @@ namespace Sudzmo.Engine.Render;
 
 /// <summary>
 /// A picture in straight-alpha RGBA bytes, row 0 at the top. The headless engine keeps the pixels;
-/// a backend uploads them once and again whenever <see cref="Version"/> changes.
+/// a backend uploads them once and again whenever <see cref="Version"/> changes. A picture that can
+/// be painted again (<see cref="SetRepaint"/>) may let its pixels go once nobody needs them in
+/// memory (<see cref="ReleasePixels"/>); reading them afterwards paints them again.
 /// </summary>
 public sealed class Texture2D
 {
@@ -17,8 +19,15 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top (painted again first if they were released).</summary>
+    public byte[] Pixels => pixels ?? Restore();
+
+    /// <summary>Whether the pixels are in memory now (false between <see cref="ReleasePixels"/> and the next read).</summary>
+    public bool HoldsPixels => pixels != null;
+
+    volatile byte[]? pixels;
+    Func<byte[]>? repaint;
+    readonly Lock gate = new();
 
     /// <summary>A name for logs and dumps.</summary>
     public string Name { get; set; }
@@ -43,12 +52,48 @@ public sealed class Texture2D
         Id = Interlocked.Increment(ref nextId);
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
+        this.pixels = pixels ?? new byte[width * height * 4];
         Name = name;
     }
 
-    /// <summary>Tells the backend the pixels changed.</summary>
-    public void MarkChanged() => Version++;
+    /// <summary>Tells the backend the pixels changed (edited pixels cannot be painted again, so they are kept from now on).</summary>
+    public void MarkChanged()
+    {
+        repaint = null;
+        Version++;
+    }
+
+    /// <summary>Gives the way to paint these same pixels again, which lets <see cref="ReleasePixels"/> drop them.</summary>
+    public void SetRepaint(Func<byte[]> paint)
+    {
+        if (Version == 0) repaint = paint;
+    }
+
+    /// <summary>
+    /// Drops the pixels from memory when they can be painted again (an unedited picture with a
+    /// repaint); returns whether it did. A backend calls it once its own copy is made.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        lock (gate)
+        {
+            if (repaint == null || Version != 0) return false;
+            pixels = null;
+            return true;
+        }
+    }
+
+    byte[] Restore()
+    {
+        lock (gate)
+        {
+            if (pixels is { } held) return held;
+            var made = repaint!();
+            if (made.Length != Width * Height * 4) throw new InvalidOperationException($"Texture '{Name}' was painted again at the wrong size ({made.Length} bytes)");
+            pixels = made;
+            return made;
+        }
+    }
 
     /// <summary>Reads one pixel's alpha (0–255); outside the picture it is 0.</summary>
     public byte AlphaAt(int x, int y) =>

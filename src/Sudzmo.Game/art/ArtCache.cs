@@ -65,6 +65,12 @@ public static class ArtCache
         }
     }
 
+    /// <summary>
+    /// Whether painted pictures keep their pixels in managed memory. Headless, nothing draws them,
+    /// so the host turns it off and a picture whose pixels are read after all is painted again.
+    /// </summary>
+    public static bool KeepPixels { get; set; } = true;
+
     /// <summary>Forgets every picture (tests that compare a prepared build with one painted from nothing).</summary>
     internal static void Clear() => entries.Clear();
 
@@ -90,7 +96,17 @@ public static class ArtCache
             using var p = new Painter(width, height);
             paint(p);
             paintedHere++;
-            return p.ToTexture(key);
+            var tex = p.ToTexture(key);
+            tex.SetRepaint(() =>
+            {
+                using var again = new Painter(width, height);
+                paint(again);
+                var px = new byte[width * height * 4];
+                again.ReadStraight(px);
+                return px;
+            });
+            if (!KeepPixels) tex.ReleasePixels();
+            return tex;
         }
         catch (Exception e) when (!WorkerPool.IsWorkerThread)
         {

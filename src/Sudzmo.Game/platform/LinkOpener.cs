@@ -83,6 +83,43 @@ public sealed class LinkOpener : EngineModule
         return ok;
     }
 
+    /// <summary>Opens a folder in the file manager; null uses xdg-open.</summary>
+    public Func<string, bool>? FolderLauncher { get; set; }
+
+    /// <summary>The folders handed to the file manager, oldest first.</summary>
+    public List<string> OpenedFolders { get; } = new();
+
+    /// <summary>
+    /// Opens the screenshot folder in the file manager: only that one fixed folder of the data
+    /// folder, passed to xdg-open as one plain argument, and only while things may leave the game.
+    /// </summary>
+    public bool OpenShareFolder(string folder)
+    {
+        string? expected = Ads.GeneralScript.ShareFolder;
+        if (expected == null || folder == null || !string.Equals(Path.GetFullPath(folder), Path.GetFullPath(expected), StringComparison.Ordinal) || !Directory.Exists(expected))
+        {
+            Refused++;
+            Log.Warning("Folder refused: only the screenshot folder can be opened");
+            return false;
+        }
+        if (!Shell.ParentSettings.OutsideAllowed)
+        {
+            Refused++;
+            Log.Info("Folder not opened, a parent has turned off everything that leaves the game");
+            return false;
+        }
+        bool ok;
+        try { ok = (FolderLauncher ?? XdgOpen)(expected); }
+        catch (Exception e) { Log.Warning("Folder could not be opened: " + e.Message); ok = false; }
+        if (ok)
+        {
+            if (OpenedFolders.Count == MaxLog) OpenedFolders.RemoveAt(0);
+            OpenedFolders.Add(expected);
+            Log.Info("Folder opened: " + expected);
+        }
+        return ok;
+    }
+
     static bool XdgOpen(string url)
     {
         var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = false, RedirectStandardError = false };

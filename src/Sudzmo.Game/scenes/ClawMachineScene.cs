@@ -85,6 +85,10 @@ public static partial class ClawMachineScene
         return go;
     }
 
+    /// <summary>The build-list entry of a machine: built from its number, its pictures painted ahead.</summary>
+    public static SceneDefinition Definition(string name, int machine) =>
+        new(name, engine => Build(engine, machine)) { Prepare = () => Prepare(machine) };
+
     /// <summary>
     /// Paints, on a worker, what <see cref="Build"/> takes for machine <paramref name="machine"/>:
     /// the room and the cabinet in its colours, the claw, the controls, the prizes and the panels.

@@ -36,6 +36,10 @@ public static class GameplayScene
     public static void Prepare()
     {
         ArtCache.PaintAll(typeof(WashArt));
+        _ = PromoArt.CameraButton;
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        _ = FlowArt.Padlock;
         for (int tool = 1; tool <= 11; tool++) { _ = WashArt.ToolButton(tool); _ = WashArt.ToolIcon(tool); }
         _ = WashArt.ShearsBlade(true);
         _ = WashArt.ShearsBlade(false);
@@ -217,12 +221,19 @@ public static class GameplayScene
         home.AddComponent<Ads.GAEvents>();
         home.AddComponent<BackKeyButton>();
 
+        // Snaps a picture of the shiny car; it is kept in the data folder and shown in the share sheet.
+        var share = SceneKit.PictureButton("btnShare", root, PromoArt.CameraButton, new Vector2(110, -290), new Vector2(130, 130), new Vector2(0f, 1f));
+        share.OnClick.AddListener(share.GameObject.AddComponent<Ads.ShareScreenScript_CB>(), nameof(Ads.ShareScreenScript_CB.ShareScreenShot));
+
         var pedal = SceneKit.Ui("btnGasPedal", root, new Vector2(-150, 150), new Vector2(10, 10), anchor: new Vector2(1, 0));
         var meter = SceneKit.Ui("SpeedMeter", root, new Vector2(150, 150), new Vector2(10, 10), anchor: new Vector2(0, 0));
         var videoAd = SceneKit.Ui("vedioAd", root, Vector2.Zero, Vector2.Zero); videoAd.SetActive(false);
         var selectionAd = SceneKit.Ui("selectionAd", root, Vector2.Zero, Vector2.Zero); selectionAd.SetActive(false);
 
         var (loading, loader) = TestDriveLoader(root);
+
+        // The grown-ups' check, for the share sheet's open-folder button.
+        GatePanel.Build(Popups.BuildHolder(root), canvasGo.GetComponent<MenuManager>());
 
         var group = SceneKit.BlockAll(root);
 

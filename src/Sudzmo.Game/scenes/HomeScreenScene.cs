@@ -118,6 +118,7 @@ public static class HomeScreenScene
 
         var block = BlockAll(root);
 
+        canvas.GameObject.AddComponent<Ads.NotificationsManager>();
         var menu = canvas.GameObject.AddComponent<MainMenuButton>();
         menu.Buttons = [play.GameObject, settings.GameObject, toys.GameObject, machines.GameObject];
         var nav = canvas.GameObject.AddComponent<MenuNavigation>();

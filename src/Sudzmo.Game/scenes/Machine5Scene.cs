@@ -1,8 +1,3 @@
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Scenes;
@@ -14,8 +9,5 @@ public static class Machine5Scene
     public const string Name = "Machine5";
 
     /// <summary>The scene's definition for the build list.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, engine => ClawMachineScene.Build(engine, 5))
-    {
-        Prepare = () => ClawMachineScene.Prepare(5),
-    };
+    public static SceneDefinition Definition { get; } = ClawMachineScene.Definition(Name, 5);
 }

@@ -116,6 +116,12 @@ public static class ShellObjects
         if (AssignAdIds_CB.instance == null || !Component.Alive(AssignAdIds_CB.instance) || AssignAdIds_CB.instance.Engine != GameEngine.Current) BuildAds();
         if (InitializeFirebase_CB._Instance == null || !Component.Alive(InitializeFirebase_CB._Instance) || InitializeFirebase_CB._Instance.Engine != GameEngine.Current) BuildAnalytics();
         if (GameObject.Find(PromoViews.LoaderName) == null) PromoViews.Loader();
+        if (GeneralScript._instance == null || !Component.Alive(GeneralScript._instance) || GeneralScript._instance.Engine != GameEngine.Current)
+        {
+            var share = new GameObject("GeneralScript");
+            GameObject.DontDestroyOnLoad(share);
+            share.AddComponent<GeneralScript>();
+        }
     }
 
     /// <summary>Builds the object that starts the game-analytics and app-analytics services.</summary>

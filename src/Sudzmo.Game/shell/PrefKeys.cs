@@ -190,6 +190,9 @@ public static class PrefKeys
     /// <summary>The ad test panel's score, which its rewarded button adds to (int, missing 0).</summary>
     public const string Score = "Score";
 
+    /// <summary>The local date and time of the first start (string; only its presence is read).</summary>
+    public const string LastTime = "LastTime";
+
     /// <summary>1 once the toy machine is unlocked with coins (int, missing 0).</summary>
     public const string ToyMachine = "ToyMachine";
 

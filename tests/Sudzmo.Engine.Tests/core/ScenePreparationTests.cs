@@ -76,12 +76,17 @@ public class ScenePreparationTests
         using var capture = new LogCapture();
         var book = new Book();
         using var engine = MakeEngine(book, () => throw new InvalidOperationException("no paint left"));
+        const string failed = "Preparing scene 'Wash' failed (InvalidOperationException: no paint left); it is built without the preparation";
         var op = engine.Scenes.LoadSceneAsync("Wash")!;
         for (int i = 0; i < 200 && !op.IsDone; i++) { engine.Tick(1 / 60f); Thread.Sleep(1); }
+        // On a loaded machine the worker may reach the preparation only after the scene was built:
+        // its failure is reported then, at the end of a later frame (waited for, bounded).
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!capture.Sink.HasError(failed) && waited.Elapsed < TimeSpan.FromSeconds(20)) { engine.Tick(1 / 60f); Thread.Sleep(1); }
         Assert.Equal("Wash", engine.Scenes.ActiveSceneName);
         Assert.NotNull(GameObject.Find("WashRoot"));
         Assert.False(engine.Scenes.IsPrepared("Wash"));
-        Assert.True(capture.Sink.HasError("Preparing scene 'Wash' failed (InvalidOperationException: no paint left); it is built without the preparation"));
+        Assert.True(capture.Sink.HasError(failed));
     }
 
     [Fact]

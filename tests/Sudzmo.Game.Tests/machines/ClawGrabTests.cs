@@ -213,4 +213,33 @@ public sealed class ClawGrabTests
         run.Wait(1.5f);
         Assert.InRange(CoinHandler.Instance!._LevelCompleteParent!.GetComponentsInChildren<CoinMethod>().Length, 5, 7);
     }
+
+    [Fact]
+    public void Holding_a_handle_button_moves_the_claw_and_tilts_the_handle_until_let_go()
+    {
+        using var run = new MachineRun();
+        run.StartGame();
+        var input = run.Engine.Input;
+        float x0 = run.Carriage.Position.X;
+        var knob = run.Claw._Handle!.Transform.GetChild(0);
+        var shuffle = run.Game._ShuffleBtn!.GetComponent<Button>()!;
+        var right = MachineRun.Screen(GameObject.Find("handle1")!.Transform.Position);
+        input.Push(InputEvent.Down(right));
+        run.World.Step(30);
+        Assert.InRange(run.Carriage.Position.X, x0 + 28 * CheckMouse.Step, x0 + 30 * CheckMouse.Step + 1e-3f);
+        Assert.Equal(-25f, knob.LocalRotation);
+        Assert.False(shuffle.Interactable);
+        input.Push(InputEvent.Up(right));
+        run.World.Step(1);
+        Assert.Equal(0f, knob.LocalRotation);
+        Assert.True(shuffle.Interactable);
+        float x1 = run.Carriage.Position.X;
+        var left = MachineRun.Screen(GameObject.Find("handle2")!.Transform.Position);
+        input.Push(InputEvent.Down(left));
+        run.World.Step(10);
+        input.Push(InputEvent.Up(left));
+        run.World.Step(1);
+        Assert.True(run.Carriage.Position.X < x1);
+        Assert.Equal(0f, knob.LocalRotation);
+    }
 }

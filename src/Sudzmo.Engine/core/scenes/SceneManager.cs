@@ -234,6 +234,8 @@ public sealed class SceneManager
 
     internal void CompletePendingLoads()
     {
+        // A preparation that fails after its scene was built (a busy machine) is reported too.
+        foreach (var prep in preparations.Values) ReportFailure(prep);
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
