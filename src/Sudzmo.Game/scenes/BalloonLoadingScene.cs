@@ -92,11 +92,13 @@ public static class BalloonLoadingScene
 
         var canvas = Canvas();
         var root = canvas.Transform;
-        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 450), new Vector2(1500, 120), 80, Color.White);
-        var track = Ui("Track", root, new Vector2(0, -470), new Vector2(1040, 70));
+        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 460), new Vector2(1500, 120), 80, Color.White);
+        var track = Ui("Track", root, new Vector2(0, 320), new Vector2(1040, 70));
         var trough = track.AddComponent<Image>();
         trough.Sprite = FlowArt.BarBack;
         trough.Type = ImageType.Sliced;
+        // The bar lies over the sky: taps go through it to the balloons.
+        trough.RaycastTarget = false;
         var start = Ui("Start", track.Transform, new Vector2(-480, 0), new Vector2(10, 10));
         var end = Ui("End", track.Transform, new Vector2(480, 0), new Vector2(10, 10));
         var marker = Picture("FillBar", track.Transform, PrizeArt.Prize(2, 1), new Vector2(-480, 14), new Vector2(120, 120));
@@ -105,6 +107,8 @@ public static class BalloonLoadingScene
         // Came from the bunny shop: back leads there; else to the machine selection.
         string back = LoadingManager._SceneNumber == 8 ? BunnyShopScreen.Name : ClawMachineSelectionScene.Name;
         MachineWorldKit.WayBack(root, back, home: false);
+        // The chosen screen is painted while the child pops the balloons.
+        world.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneFor(LoadingManager._SceneNumber) ?? "", back];
         BlockAll(root);
     }
 

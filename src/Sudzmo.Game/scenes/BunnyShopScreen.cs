@@ -70,7 +70,7 @@ public static class BunnyShopScreen
         for (int n = 1; n <= WorldArt.Candies; n++)
         {
             candies[n - 1] = WorldArt.Candy(n);
-            var b = PictureButton("Candy" + n, c, WorldArt.Candy(n), new Vector2(-840 + n * 100, -330), new Vector2(110, 160));
+            var b = PictureButton("Candy" + n, c, WorldArt.Candy(n), new Vector2(-740 + (n - 1) * 100, -40), new Vector2(110, 160));
             b.OnClick.AddListener(shop, nameof(BunnyShopScene.OnClickCandy), n);
             Tween.RotateLocal(b.GameObject, 6f, 0.6f + 0.1f * n).SetEase(Ease.InOutSine).SetLoopPingPong();
         }
@@ -107,7 +107,7 @@ public static class BunnyShopScreen
         var house = PictureButton("TicketBtn", c, WorldArt.TicketHouse, new Vector2(560, -50), new Vector2(380, 460));
         house.Enabled = false;
         house.OnClick.AddListener(tickets, nameof(AnimationManager.OnClickTickHouse));
-        var houseHint = Picture("TicketHouseIndicatore1", c, FlowArt.TapHand, new Vector2(720, -230), new Vector2(120, 150));
+        var houseHint = Picture("TicketHouseIndicatore1", c, FlowArt.TapHand, new Vector2(400, -230), new Vector2(120, 150));
         houseHint.Enabled = false;
         Tween.MoveAnchoredY(houseHint.GameObject, -200, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
         Ui("BunnyTicketPos", c, new Vector2(560, -40), new Vector2(10, 10));
@@ -131,6 +131,7 @@ public static class BunnyShopScreen
 
         BuildBigShop(root, shop, canvas.GameObject.AddComponent<ClawMachineSelection>());
         BuildCandyViewer(root, shop);
+        cam.GameObject.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneName, ClawMachineSelectionScene.Name];
         BlockAll(root);
     }
 

@@ -285,10 +285,19 @@ public sealed class MachineWorldTests : IDisposable
         PlayerPrefs.SetInt("M2_Bunny5", int.MaxValue);
         PlayerPrefs.SetString("M2_Bunny6", "many");
         PlayerPrefs.SetInt(GamePlayManager.TutorialKey, 0);
-        w.Boot(MachineShopScene.Name);
-        w.Wait(1.6f);
-        w.Tap("Canvas/btnBasket");
-        w.Wait(0.6f);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            w.Boot(MachineShopScene.Name);
+            w.Wait(1.6f);
+            w.Tap("Canvas/btnBasket");
+            w.Wait(0.6f);
+        }
+        finally { Log.RemoveSink(log); }
+        // Each bad count is told once, however often the shelf is drawn.
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("\"M2_Bunny4\"")));
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("\"M2_Bunny6\"")));
         Assert.True(FlowWorld.Any("Canvas/Shelf").ActiveSelf);
         Assert.Equal(1, PlayerPrefs.GetInt(GamePlayManager.TutorialKey, 0));
         string Place(int k) => "Canvas/Shelf/Panel/M2_Bunny" + k;

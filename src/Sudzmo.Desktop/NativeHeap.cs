@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Sudzmo.Desktop;
+
+/// <summary>
+/// Keeps the C heap small on Linux. The painters allocate their surfaces on several worker threads,
+/// and glibc gives each thread its own arena that keeps what was freed in it; two arenas hold the
+/// same work in a fraction of the memory.
+/// </summary>
+internal static partial class NativeHeap
+{
+    const int ArenaMax = -8; // M_ARENA_MAX
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int param, int value);
+
+    /// <summary>Caps the C heap's arenas; call first thing, before the workers start. Elsewhere it does nothing.</summary>
+    public static void LimitArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { Mallopt(ArenaMax, 2); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+}
