@@ -63,6 +63,17 @@ public static class BalloonLoadingScene
             Tween.MoveX(cloud.GameObject, cloud.Transform.Position.X + 2.5f, 7f + 2f * i).SetEase(Ease.InOutSine).SetLoopPingPong();
         }
 
+        // Stars twinkle high in the sky.
+        for (int i = 0; i < 6; i++)
+        {
+            var star = WorldSprite("Star" + (i + 1), MachineArt.Sparkle, new Vector3(-7.5f + i * 3f, 3.6f - (i % 2) * 0.9f, 3), -80, 0.5f);
+            star.Color = new Color(1f, 1f, 1f, 0f);
+            var twinkle = star.GameObject.AddComponent<ZodivStars>();
+            twinkle.Enabled = false;
+            // Out of step, so they never all shine at once.
+            twinkle.Invoke(nameof(ZodivStars.Begin), 0.6f * i);
+        }
+
         // Ten spawn points below the screen; the drifting balloons rise from them.
         var spawnParent = new GameObject("Spawn");
         spawnParent.Transform.SetParent(world.Transform, false);

@@ -106,6 +106,11 @@ public static class BunnyShopScreen
         Tween.RotateLocal(shine.GameObject, 360f, 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         var house = PictureButton("TicketBtn", c, WorldArt.TicketHouse, new Vector2(560, -50), new Vector2(380, 460));
         house.Enabled = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var bulb = Picture("Bulb" + (i + 1), house.Transform, MachineArt.Bulb(true), new Vector2(-120 + i * 80, 95), new Vector2(44, 44));
+            bulb.GameObject.AddComponent<Eye_Blinking>();
+        }
         house.OnClick.AddListener(tickets, nameof(AnimationManager.OnClickTickHouse));
         var houseHint = Picture("TicketHouseIndicatore1", c, FlowArt.TapHand, new Vector2(400, -230), new Vector2(120, 150));
         houseHint.Enabled = false;
@@ -125,7 +130,14 @@ public static class BunnyShopScreen
         var big = PictureButton("btnBigShop", root, WorldArt.Cabinet(2), new Vector2(150, 170), new Vector2(170, 226), new Vector2(0, 0));
         big.OnClick.AddListener(shop, nameof(BunnyShopScene.OpenBigShop));
         Tween.RotateLocal(big.GameObject, 5f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
-        MachineWorldKit.Sign(root, "Bunny Fair");
+        var sign = MachineWorldKit.Sign(root, "Bunny Fair").Transform.Parent!.GameObject;
+        var title = sign.AddComponent<TitleSound>();
+        title._OpenBoard = MachineWorldKit.Sound(sign.Transform, "OpenBoard", SoundNames.PopUpShow, 0.6f);
+        title.titleEnd = MachineWorldKit.Sound(sign.Transform, "TitleEnd", SoundNames.Star, 0.6f);
+        // The sign drops in with its sound, and chimes once it has settled.
+        sign.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        Tween.Scale(sign, 1f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.3f).SetOnComplete(nameof(TitleSound.TitleEnd), sign);
+        title.Invoke(nameof(TitleSound.OpenBoard), 0.3f);
         MachineWorldKit.CoinBalance(root);
         MachineWorldKit.WayBack(root, HomeScreenScene.Name);
 
