@@ -27,6 +27,9 @@ public sealed class SwitchBench : IBenchSuite
     /// <summary>Frame budget of a switch: no frame over this much main-thread work.</summary>
     public const double FrameBudgetMs = 50;
 
+    /// <summary>Main-thread work allowed for a switch between two screens of the machine world.</summary>
+    public const double MachineWorldBudgetMs = 100;
+
     /// <summary>Argument that makes this program run the loop alone and print its figures.</summary>
     public const string ChildArgument = "--switch-loop-child";
 
@@ -140,6 +143,23 @@ public sealed class SwitchBench : IBenchSuite
                 figures.Add(($"worst frame of {name}", w, "ms", FrameBudgetMs));
                 figures.Add(($"activation frame of {name}", a, "ms", null));
             }
+
+            // The machine world as a child walks it, each screen loaded as its button does (no
+            // preparation asked ahead): the fair, the balloons, the selection, the shop, a machine
+            // and back; each switch must stay under the machine world's budget of main-thread work.
+            if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
+            string[] machineWorld = ["MainMenu", "LoadingScene", "ClawMachineSelection", "ShopScene", "Machine2", "ClawMachineSelection", "MainScene"];
+            string from = "MainScene";
+            double machineWorst = 0;
+            foreach (var to in machineWorld)
+            {
+                var (w, _) = Direct(engine, to);
+                machineWorst = Math.Max(machineWorst, w);
+                figures.Add(($"worst frame of machine world \"{from}\" -> \"{to}\" (direct)", w, "ms", MachineWorldBudgetMs));
+                from = to;
+                Idle(engine, 0.5);
+            }
+            figures.Add(("worst frame of any machine-world switch (direct)", machineWorst, "ms", MachineWorldBudgetMs));
 
             // Every scene of the build list, each loaded directly from the one before it, half a
             // second after asking for it to be prepared, as the game's own ways in do (the bubbles,

@@ -16,6 +16,7 @@ public static class ChildProgram
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == "purchase") return Purchase(args[1], args[2]);
+        if (args.Length == 3 && args[0] == "machine") return UnlockMachine(args[1], args[2]);
         return 0;
     }
 
@@ -31,6 +32,26 @@ public static class ChildProgram
         var slider = GameObject.FindObjectOfType<ItemsSlider>()!;
         PreferenceStore.CommitStepHook = step => { if (step == point) Stop(step); };
         slider.TapCentre();
+        if (point == "after-tap") Stop(point);
+        engine.Tick(1 / 60f);
+        Stop("done");
+        return 0;
+    }
+
+    // Unlocks the candy machine in the real machine shop and stops at the point.
+    static int UnlockMachine(string dir, string point)
+    {
+        using var engine = new GameEngine();
+        engine.MakeCurrent();
+        if (!engine.Module<PreferenceModule>().Open(dir).IsPersistent) return 3;
+        if (!GameBoot.Start(engine, MachineShopScene.Name)) return 4;
+        // Past the list's slide-in, then the candy machine's request popup.
+        for (int i = 0; i < 100; i++) engine.Tick(1 / 60f);
+        var shop = Sudzmo.Game.Machines.MachineShop.Instance!;
+        shop.OnClickMachine(4);
+        for (int i = 0; i < 70; i++) engine.Tick(1 / 60f);
+        PreferenceStore.CommitStepHook = step => { if (step == point) Stop(step); };
+        shop.OnClick_UnlockByCoin();
         if (point == "after-tap") Stop(point);
         engine.Tick(1 / 60f);
         Stop("done");

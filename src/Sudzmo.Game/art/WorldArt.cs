@@ -28,7 +28,7 @@ public static class WorldArt
     public static void PaintAll()
     {
         _ = SkyBackdrop; _ = FairBackdrop; _ = ShelfBoard; _ = CandyStand; _ = TicketHouse; _ = Ticket; _ = Shine; _ = Cloud; _ = Ground;
-        _ = RaceBackdrop; _ = Wheel; _ = CoinPill; _ = ShopSign;
+        _ = RaceBackdrop; _ = Wheel; _ = MachinesButton; _ = CoinPill; _ = ShopSign;
         for (int m = 2; m <= 5; m++) _ = Cabinet(m);
         for (int i = 0; i < BalloonColours.Length; i++) _ = Balloon(i);
         for (int i = 1; i <= Candies; i++) _ = Candy(i);
@@ -58,6 +58,18 @@ public static class WorldArt
         p.Line(new SKPoint(110, 388), new SKPoint(110, 350), 10, Ink);
         p.Circle(110, 346, 14, Toy(new SKColor(0xFF, 0x4D, 0x5E), 4));
         p.Circle(240, 388, 30, Toy(new SKColor(0xFF, 0x4D, 0x5E), 5) with { Gloss = 0.4f });
+    });
+
+    /// <summary>The round button that leads into the machine world: a small claw cabinet on pink.</summary>
+    public static Sprite MachinesButton => S("btn-machines", 180, 180, p =>
+    {
+        p.Circle(90, 92, 82, Toy(Pink, 7) with { Gloss = 0.3f });
+        p.RoundRect(new SKRect(54, 36, 126, 146), 14, Toy(MachineArt.Theme(3), 5));
+        p.RoundRect(new SKRect(62, 48, 118, 100), 8, ShapeStyle.Solid(new SKColor(0xE6, 0xF6, 0xFF)));
+        p.Line(new SKPoint(90, 50), new SKPoint(90, 66), 4, Ink);
+        p.Circle(90, 84, 11, Toy(White, 3));
+        p.Circle(76, 122, 8, Toy(new SKColor(0xFF, 0x4D, 0x5E), 3));
+        p.Circle(104, 122, 8, Toy(Gold, 3));
     });
 
     /// <summary>The dark pill behind a coin price, with a coin on its left.</summary>

@@ -60,6 +60,8 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Start()
     {
+        // The bunnies land where a bottom banner would be: the balloon screen shows none, as the loaders do.
+        if (Ads.AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
         FillBar();
         for (int i = 0; i < _RandomArray.Length; i++)
         {
@@ -67,6 +69,12 @@ public sealed class LoadingManager : Behaviour
             (_RandomArray[i], _RandomArray[j]) = (_RandomArray[j], _RandomArray[i]);
         }
         StartCoroutine(Spawn());
+    }
+
+    protected override void Update()
+    {
+        // A banner the ad layer brings back later goes again.
+        if (Ads.IntitializeAdmobAds_CB.bannerView is { IsShowing: true } && Ads.AssignAdIds_CB.instance is { } ads && Alive(ads)) ads.HideBanner();
     }
 
     IEnumerator Spawn()

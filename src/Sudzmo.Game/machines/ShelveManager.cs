@@ -57,8 +57,15 @@ public sealed class ShelveManager : Behaviour
     }
 
     /// <summary>The saved count of a place.</summary>
-    public int Count(int place) =>
-        (uint)place < (uint)_ShelveBunny.Length && _ShelveBunny[place] is { } go ? Math.Max(0, PlayerPrefs.GetInt(go.Name, 0)) : 0;
+    public int Count(int place)
+    {
+        if ((uint)place >= (uint)_ShelveBunny.Length || _ShelveBunny[place] is not { } go || !PlayerPrefs.HasKey(go.Name)) return 0;
+        // An int key answers the same for any default; anything else answers with the default.
+        int a = PlayerPrefs.GetInt(go.Name, -1), b = PlayerPrefs.GetInt(go.Name, -2);
+        if (a != b) { Log.Once(LogLevel.Warning, "shelf.type." + go.Name, $"The stored \"{go.Name}\" is not a whole number; the shelf counts it as 0"); return 0; }
+        if (a < 0) { Log.Once(LogLevel.Warning, "shelf.negative." + go.Name, $"The stored \"{go.Name}\" is negative ({a}); the shelf counts it as 0"); return 0; }
+        return a;
+    }
 
     /// <summary>New places start at 0; places with none are drawn half transparent.</summary>
     public void SetBunnyValue()

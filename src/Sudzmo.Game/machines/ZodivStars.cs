@@ -12,6 +12,9 @@ public sealed class ZodivStars : Behaviour
 
     protected override void OnEnable() => t = 0f;
 
+    /// <summary>Starts twinkling (for a star that waits its turn).</summary>
+    public void Begin() => Enabled = true;
+
     protected override void Update()
     {
         if (GetComponent<SpriteRenderer>() is not { } sr) return;

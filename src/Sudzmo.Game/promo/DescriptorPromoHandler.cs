@@ -2,6 +2,7 @@ using System.Collections;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
+using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Net;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;
@@ -76,9 +77,27 @@ public abstract class DescriptorPromoHandler : Behaviour
             loadConfig();
             StartCoroutine(Display());
         }
+        else if (UpdatesChecked) StartCoroutine(WhenCached());
         else if (Connectivity.Current.IsReachable) checkForUpdates();
         if (logOn) Log.Info(Prefix + "data path: " + path);
     }
+
+    // The run's one download is already under way elsewhere (the start-up loader): show its result.
+    IEnumerator WhenCached()
+    {
+        var poll = new WaitForSecondsRealtime(0.25f);
+        for (int i = 0; i < 80; i++)
+        {
+            yield return poll;
+            if (DescriptorPath is { } path && File.Exists(path))
+            {
+                loadConfig();
+                yield return StartCoroutine(Display());
+                yield break;
+            }
+        }
+    }
+
 
     /// <summary>What runs once a cached descriptor is loaded: the promo window's one pass, the native image's loop.</summary>
     protected abstract IEnumerator Display();

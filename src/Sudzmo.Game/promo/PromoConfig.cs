@@ -39,5 +39,6 @@ public static class PromoConfig
         SelfCrossPromotionHandler.WindowShown = false;
         NativeAdsHandler._updatesChecked = false;
         ShowCrossPromotion_CB.instance = null;
+        PromotedApps.Reset();
     }
 }

@@ -48,6 +48,7 @@ public sealed class SelfCrossPromotionHandler : DescriptorPromoHandler
     {
         if (_currentDesc == null) { Sudzmo.Engine.Core.Logging.Log.Error("SelfCrossPromo: desciptor is NULL"); yield break; }
         yield return StartCoroutine(IconPass(forceReplace));
+        _ = PromotedApps.Refresh();
         if (SplashLoadCrossPromotion) yield break;
         yield return StartCoroutine(Pick());
         if (!forceReplace && !_updatesChecked) checkForUpdates();

@@ -63,6 +63,17 @@ public static class BalloonLoadingScene
             Tween.MoveX(cloud.GameObject, cloud.Transform.Position.X + 2.5f, 7f + 2f * i).SetEase(Ease.InOutSine).SetLoopPingPong();
         }
 
+        // Stars twinkle high in the sky.
+        for (int i = 0; i < 6; i++)
+        {
+            var star = WorldSprite("Star" + (i + 1), MachineArt.Sparkle, new Vector3(-7.5f + i * 3f, 3.6f - (i % 2) * 0.9f, 3), -80, 0.5f);
+            star.Color = new Color(1f, 1f, 1f, 0f);
+            var twinkle = star.GameObject.AddComponent<ZodivStars>();
+            twinkle.Enabled = false;
+            // Out of step, so they never all shine at once.
+            twinkle.Invoke(nameof(ZodivStars.Begin), 0.6f * i);
+        }
+
         // Ten spawn points below the screen; the drifting balloons rise from them.
         var spawnParent = new GameObject("Spawn");
         spawnParent.Transform.SetParent(world.Transform, false);
@@ -92,11 +103,13 @@ public static class BalloonLoadingScene
 
         var canvas = Canvas();
         var root = canvas.Transform;
-        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 450), new Vector2(1500, 120), 80, Color.White);
-        var track = Ui("Track", root, new Vector2(0, -470), new Vector2(1040, 70));
+        Label(root, "Title", "Pop the bunnies' balloons!", new Vector2(0, 460), new Vector2(1500, 120), 80, Color.White);
+        var track = Ui("Track", root, new Vector2(0, 320), new Vector2(1040, 70));
         var trough = track.AddComponent<Image>();
         trough.Sprite = FlowArt.BarBack;
         trough.Type = ImageType.Sliced;
+        // The bar lies over the sky: taps go through it to the balloons.
+        trough.RaycastTarget = false;
         var start = Ui("Start", track.Transform, new Vector2(-480, 0), new Vector2(10, 10));
         var end = Ui("End", track.Transform, new Vector2(480, 0), new Vector2(10, 10));
         var marker = Picture("FillBar", track.Transform, PrizeArt.Prize(2, 1), new Vector2(-480, 14), new Vector2(120, 120));
@@ -105,6 +118,8 @@ public static class BalloonLoadingScene
         // Came from the bunny shop: back leads there; else to the machine selection.
         string back = LoadingManager._SceneNumber == 8 ? BunnyShopScreen.Name : ClawMachineSelectionScene.Name;
         MachineWorldKit.WayBack(root, back, home: false);
+        // The chosen screen is painted while the child pops the balloons.
+        world.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneFor(LoadingManager._SceneNumber) ?? "", back];
         BlockAll(root);
     }
 

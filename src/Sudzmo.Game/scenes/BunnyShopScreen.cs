@@ -53,6 +53,13 @@ public static class BunnyShopScreen
         var scroll = scrollGo.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         scroll.Enabled = false;
+        // In a tall window the fair's sand path goes on below it.
+        var sand = Ui("Sand", scrollGo.Transform, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)sand.Transform).AnchorMin = Vector2.Zero;
+        ((RectTransform)sand.Transform).AnchorMax = new Vector2(1f, 0.5f);
+        var sandImg = sand.AddComponent<Image>();
+        sandImg.Color = Color.Hex("#F2C27A");
+        sandImg.RaycastTarget = false;
         var content = Ui("Content", scrollGo.Transform, new Vector2(1920, 0), new Vector2(3840, 1080));
         scroll.Content = (RectTransform)content.Transform;
         var ground = content.AddComponent<Image>();
@@ -70,7 +77,7 @@ public static class BunnyShopScreen
         for (int n = 1; n <= WorldArt.Candies; n++)
         {
             candies[n - 1] = WorldArt.Candy(n);
-            var b = PictureButton("Candy" + n, c, WorldArt.Candy(n), new Vector2(-840 + n * 100, -330), new Vector2(110, 160));
+            var b = PictureButton("Candy" + n, c, WorldArt.Candy(n), new Vector2(-740 + (n - 1) * 100, -40), new Vector2(110, 160));
             b.OnClick.AddListener(shop, nameof(BunnyShopScene.OnClickCandy), n);
             Tween.RotateLocal(b.GameObject, 6f, 0.6f + 0.1f * n).SetEase(Ease.InOutSine).SetLoopPingPong();
         }
@@ -106,8 +113,13 @@ public static class BunnyShopScreen
         Tween.RotateLocal(shine.GameObject, 360f, 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
         var house = PictureButton("TicketBtn", c, WorldArt.TicketHouse, new Vector2(560, -50), new Vector2(380, 460));
         house.Enabled = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var bulb = Picture("Bulb" + (i + 1), house.Transform, MachineArt.Bulb(true), new Vector2(-120 + i * 80, 95), new Vector2(44, 44));
+            bulb.GameObject.AddComponent<Eye_Blinking>();
+        }
         house.OnClick.AddListener(tickets, nameof(AnimationManager.OnClickTickHouse));
-        var houseHint = Picture("TicketHouseIndicatore1", c, FlowArt.TapHand, new Vector2(720, -230), new Vector2(120, 150));
+        var houseHint = Picture("TicketHouseIndicatore1", c, FlowArt.TapHand, new Vector2(400, -230), new Vector2(120, 150));
         houseHint.Enabled = false;
         Tween.MoveAnchoredY(houseHint.GameObject, -200, 0.5f).SetEase(Ease.InOutSine).SetLoopPingPong();
         Ui("BunnyTicketPos", c, new Vector2(560, -40), new Vector2(10, 10));
@@ -125,12 +137,20 @@ public static class BunnyShopScreen
         var big = PictureButton("btnBigShop", root, WorldArt.Cabinet(2), new Vector2(150, 170), new Vector2(170, 226), new Vector2(0, 0));
         big.OnClick.AddListener(shop, nameof(BunnyShopScene.OpenBigShop));
         Tween.RotateLocal(big.GameObject, 5f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
-        MachineWorldKit.Sign(root, "Bunny Fair");
+        var sign = MachineWorldKit.Sign(root, "Bunny Fair").Transform.Parent!.GameObject;
+        var title = sign.AddComponent<TitleSound>();
+        title._OpenBoard = MachineWorldKit.Sound(sign.Transform, "OpenBoard", SoundNames.PopUpShow, 0.6f);
+        title.titleEnd = MachineWorldKit.Sound(sign.Transform, "TitleEnd", SoundNames.Star, 0.6f);
+        // The sign drops in with its sound, and chimes once it has settled.
+        sign.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        Tween.Scale(sign, 1f, 0.6f).SetEase(Ease.OutBack).SetDelay(0.3f).SetOnComplete(nameof(TitleSound.TitleEnd), sign);
+        title.Invoke(nameof(TitleSound.OpenBoard), 0.3f);
         MachineWorldKit.CoinBalance(root);
         MachineWorldKit.WayBack(root, HomeScreenScene.Name);
 
         BuildBigShop(root, shop, canvas.GameObject.AddComponent<ClawMachineSelection>());
         BuildCandyViewer(root, shop);
+        cam.GameObject.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneName, ClawMachineSelectionScene.Name];
         BlockAll(root);
     }
 

@@ -101,6 +101,8 @@ public static class CrossPromotionScreen
         var privacy = MenuPanels.ConsentPanel(popUps, manager, canvas.GameObject);
         _ = privacy;
         GatePanel.Build(popUps, manager);
+        // Promoted apps already in the cache ride in some of the bubbles.
+        _ = Promo.PromotedApps.Refresh();
         BlockAll(root);
     }
 

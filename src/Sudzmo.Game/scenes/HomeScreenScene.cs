@@ -42,7 +42,7 @@ public static class HomeScreenScene
         ParentsCornerPanel.PrepareArt();
         PromoViews.PrepareArt();
         _ = ToyArt.ToysButton;
-        _ = WorldArt.Cabinet(2);
+        _ = WorldArt.MachinesButton;
         FlowArt.PaintAll();
     }
 
@@ -76,7 +76,7 @@ public static class HomeScreenScene
         settings.GameObject.AddComponent<niddleNew>();
         var toys = PictureButton("ButtonToys", root, ToyArt.ToysButton, new Vector2(-320, -110), new Vector2(170, 170), new Vector2(1, 1));
         Tween.RotateLocal(toys.GameObject, 6f, 0.8f).SetEase(Ease.InOutSine).SetLoopPingPong();
-        var machines = PictureButton("ButtonMachines", root, WorldArt.Cabinet(2), new Vector2(-510, -120), new Vector2(136, 181), new Vector2(1, 1));
+        var machines = PictureButton("ButtonMachines", root, WorldArt.MachinesButton, new Vector2(-140, 140), new Vector2(190, 190), new Vector2(1, 0));
         Tween.RotateLocal(machines.GameObject, -5f, 0.9f).SetEase(Ease.InOutSine).SetLoopPingPong();
 
         var mascot = Ui("ZodivCharacter", root, new Vector2(-620, -170), new Vector2(420, 466));
@@ -124,6 +124,7 @@ public static class HomeScreenScene
         var nav = canvas.GameObject.AddComponent<MenuNavigation>();
         toys.OnClick.AddListener(nav, nameof(MenuNavigation.Go), MiniGamesScene.Name);
         machines.OnClick.AddListener(nav, nameof(MenuNavigation.Go), BunnyShopScreen.Name);
+        machines.GameObject.AddComponent<Machines.PrepareAhead>().scenes = [BunnyShopScreen.Name];
 
         var home = cam.GameObject.AddComponent<HomeScene>();
         home.menuManager = manager;

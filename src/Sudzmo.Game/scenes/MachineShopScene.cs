@@ -105,6 +105,7 @@ public static class MachineShopScene
         BuildAskPopup(root, shop);
         var shelf = cam.GameObject.AddComponent<ShelveManager>();
         BuildShelf(root, shelf, basket);
+        cam.GameObject.AddComponent<PrepareAhead>().scenes = ["Machine2", "Machine3", "Machine4"];
         BlockAll(root);
     }
 

@@ -25,6 +25,7 @@ public static class MachineWorldKit
         WorldArt.PaintAll();
         _ = MachineArt.BigCoin;
         _ = MachineArt.Basket;
+        _ = MachineArt.Bulb(true);
     }
 
     /// <summary>The top-left button that leads to <paramref name="target"/>; the back key presses it when nothing else is open.</summary>

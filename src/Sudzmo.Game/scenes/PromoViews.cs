@@ -117,7 +117,7 @@ public static class PromoViews
         return popup;
     }
 
-    /// <summary>The start-up object (kept across scenes) that fills the rotating images' cache once a run.</summary>
+    /// <summary>The start-up object (kept across scenes) that fills the rotating images' and the promo window's caches once a run.</summary>
     public static GifCrossPromotionHandler_CB Loader()
     {
         var go = new GameObject(LoaderName);
@@ -126,6 +126,9 @@ public static class PromoViews
         var gif = go.AddComponent<GifCrossPromotionHandler_CB>();
         gif.SplashLoadCrossPromotion = true;
         gif.logOn = true;
+        // The promo window's cache too, so the bubble screen and the home screen find icons early.
+        var self = go.AddComponent<SelfCrossPromotionHandler>();
+        self.SplashLoadCrossPromotion = true;
         go.SetActive(true);
         return gif;
     }

@@ -35,6 +35,9 @@ public sealed class BubblePlace : Behaviour
     /// <summary>The scene this bubble leads to, or "".</summary>
     public string Target => place >= 0 && place < places.Count ? places[place] : "";
 
+    /// <summary>The promoted app this bubble shows instead of a place, or "".</summary>
+    public string promotedId = "";
+
     [NonSerialized] bool choose;
 
     static readonly HashSet<string> prepared = new(StringComparer.Ordinal);
@@ -46,7 +49,18 @@ public sealed class BubblePlace : Behaviour
     {
         if (!choose || places.Count == 0) return;
         choose = false;
-        place = shown++ % places.Count;
+        // With promoted apps in the cache every other bubble shows one of them.
+        var promoted = Promo.PromotedApps.Items;
+        int n = shown++;
+        if (promoted.Count > 0 && n % 2 == 1)
+        {
+            var (id, sprite) = promoted[(n / 2) % promoted.Count];
+            promotedId = id;
+            if (icon != null) icon.Sprite = sprite;
+            return;
+        }
+        promotedId = "";
+        place = (n - (promoted.Count > 0 ? n / 2 : 0)) % places.Count;
         if (icon != null && place < icons.Count && icons[place] != null) icon.Sprite = icons[place];
         // A child may tap the bubble any moment now: its place is made ready while it floats (once:
         // a scene's pictures, once painted, stay, and the stream of bubbles must not allocate).
@@ -57,6 +71,13 @@ public sealed class BubblePlace : Behaviour
     /// <summary>The tap: a pop and the place's scene.</summary>
     public void Go()
     {
+        if (promotedId.Length > 0)
+        {
+            if (GetComponent<Button>() is { Interactable: false }) return;
+            SoundManager.Instance?.Play_ButtonClick();
+            ParentalGate.OpenLink(Promo.PromoConfig.StoreUrl(promotedId));
+            return;
+        }
         var target = Target;
         if (target.Length == 0) return;
         if (GetComponent<Button>() is { Interactable: false }) return;

@@ -277,6 +277,31 @@ public sealed class PromoTests : IDisposable
         Assert.True(Until(() => native.Passes == 3, 2));
     }
 
+    [Fact]
+    public void The_bubble_screen_shows_cached_promoted_apps_in_every_other_bubble_behind_the_check()
+    {
+        Toys.BubblePlace.shown = 0;
+        SeedCache(1, 2);
+        Configure();
+        Sudzmo.Engine.Storage.PlayerPrefs.SetInt("PrivacyPolicy", 1);
+        w.Boot(CrossPromotionScreen.Name);
+        w.Engine.Module<LinkOpener>().Launcher = url => { opened.Add(url); return true; };
+        Assert.True(Until(() => PromotedApps.Items.Count == 2));
+        var ids = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            w.Wait(4.3f);
+            var arrived = GameObject.FindObjectsOfType<Toys.BubblePlace>().Where(b => b.GameObject.GetComponent<Button>()!.Interactable).ToList();
+            ids.Add(Assert.Single(arrived).promotedId);
+        }
+        Assert.Equal(["", "com.maker.app0", "", "com.maker.app1"], ids);
+        var promo = GameObject.FindObjectsOfType<Toys.BubblePlace>().Single(b => b.GameObject.GetComponent<Button>()!.Interactable);
+        Assert.Same(PromotedApps.Items[1].Icon, promo.icon!.Sprite);
+        promo.Go();
+        Assert.Equal(PromoConfig.StoreUrl("com.maker.app1"), ParentalGate.instance!.PendingUrl);
+        Assert.Empty(opened);
+    }
+
     void SeedNative()
     {
         Directory.CreateDirectory(Cache);
