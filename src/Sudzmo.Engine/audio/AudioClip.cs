@@ -1,9 +1,9 @@
 namespace Sudzmo.Engine.Audio;
 
 /// <summary>
-/// A piece of sound held in memory: interleaved float samples (-1..1) at a sample rate, one or two
-/// channels. Clips are shared assets; copies of objects share them. A clip of zero length plays as
-/// silence.
+/// A piece of sound held in memory: interleaved samples (-1..1) at a sample rate, one or two
+/// channels, kept as floats or, for half the memory, as 16-bit PCM (<see cref="To16Bit"/>). Clips
+/// are shared assets; copies of objects share them. A clip of zero length plays as silence.
 /// </summary>
 public sealed class AudioClip
 {
@@ -19,8 +19,24 @@ public sealed class AudioClip
     /// <summary>1 (mono) or 2 (stereo, interleaved left/right).</summary>
     public int Channels { get; }
 
-    /// <summary>The interleaved samples. Treat as read-only once the clip plays.</summary>
-    public float[] Samples { get; }
+    /// <summary>
+    /// The interleaved samples as floats. Treat as read-only once the clip plays. A 16-bit clip
+    /// answers a new copy on every read, so read it once.
+    /// </summary>
+    public float[] Samples => samples ?? Widen(pcm!);
+
+    /// <summary>Whether the samples are kept as 16-bit PCM.</summary>
+    public bool Is16Bit => pcm != null;
+
+    /// <summary>Full scale of a 16-bit sample.</summary>
+    internal const float PcmScale = 32767f;
+
+    readonly float[]? samples;
+    readonly short[]? pcm;
+
+    // The mixer reads whichever the clip keeps.
+    internal float[]? FloatSamples => samples;
+    internal short[]? Pcm16 => pcm;
 
     /// <summary>Number of sample frames (samples per channel).</summary>
     public int Frames { get; }
@@ -44,8 +60,33 @@ public sealed class AudioClip
         if (frames * channels != samples.Length) Array.Resize(ref samples, frames * channels);
         for (int i = 0; i < samples.Length; i++)
             if (!float.IsFinite(samples[i])) samples[i] = 0f;
-        Samples = samples;
+        this.samples = samples;
         Frames = frames;
+    }
+
+    AudioClip(AudioClip from, short[] pcm)
+    {
+        Name = from.Name;
+        Channels = from.Channels;
+        SampleRate = from.SampleRate;
+        Frames = from.Frames;
+        this.pcm = pcm;
+    }
+
+    /// <summary>The same sound kept as 16-bit PCM (samples beyond ±1 are clamped); a 16-bit clip answers itself.</summary>
+    public AudioClip To16Bit()
+    {
+        if (pcm != null) return this;
+        var q = new short[samples!.Length];
+        for (int i = 0; i < q.Length; i++) q[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * PcmScale);
+        return new AudioClip(this, q);
+    }
+
+    static float[] Widen(short[] q)
+    {
+        var f = new float[q.Length];
+        for (int i = 0; i < f.Length; i++) f[i] = q[i] / PcmScale;
+        return f;
     }
 
     /// <summary>A mono clip.</summary>

@@ -170,7 +170,8 @@ public sealed class AudioMixer : EngineModule
         }
         else target = 0f;
 
-        float[] s = clip.Samples;
+        float[]? s = clip.FloatSamples;
+        short[]? q = clip.Pcm16;
         bool stereo = clip.Channels == 2, loop = v.Loop;
         double pos = v.Position, step = v.Step;
         float gain = v.Gain;
@@ -198,14 +199,14 @@ public sealed class AudioMixer : EngineModule
             }
             if (stereo)
             {
-                float l0 = s[2 * i0], r0 = s[2 * i0 + 1];
-                float l1 = i1 >= 0 ? s[2 * i1] : 0f, r1 = i1 >= 0 ? s[2 * i1 + 1] : 0f;
+                float l0 = At(s, q, 2 * i0), r0 = At(s, q, 2 * i0 + 1);
+                float l1 = i1 >= 0 ? At(s, q, 2 * i1) : 0f, r1 = i1 >= 0 ? At(s, q, 2 * i1 + 1) : 0f;
                 outp[2 * i] += (l0 + (l1 - l0) * fr) * g;
                 outp[2 * i + 1] += (r0 + (r1 - r0) * fr) * g;
             }
             else
             {
-                float a = s[i0], b = i1 >= 0 ? s[i1] : 0f;
+                float a = At(s, q, i0), b = i1 >= 0 ? At(s, q, i1) : 0f;
                 float x = (a + (b - a) * fr) * g;
                 outp[2 * i] += x;
                 outp[2 * i + 1] += x;
@@ -216,6 +217,9 @@ public sealed class AudioMixer : EngineModule
         v.Fade = fade;
         if (owner != null) v.Gain = target;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static float At(float[]? s, short[]? q, int i) => s != null ? s[i] : q![i] * (1f / AudioClip.PcmScale);
 
     static void Release(ref Voice v)
     {

@@ -16,7 +16,8 @@ public static class Sounds
     /// <summary>A clip's recipe and whether it is meant to loop.</summary>
     sealed record Entry(Func<AudioClip> Make, bool Loop)
     {
-        public readonly Lazy<AudioClip> Clip = new(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+        // Kept as 16-bit: half the memory, and nobody hears the difference.
+        public readonly Lazy<AudioClip> Clip = new(() => Make().To16Bit(), LazyThreadSafetyMode.ExecutionAndPublication);
         public int Queued;
         Func<AudioClip?>? whenReady;
 

@@ -53,6 +53,13 @@ public static class BunnyShopScreen
         var scroll = scrollGo.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         scroll.Enabled = false;
+        // In a tall window the fair's sand path goes on below it.
+        var sand = Ui("Sand", scrollGo.Transform, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)sand.Transform).AnchorMin = Vector2.Zero;
+        ((RectTransform)sand.Transform).AnchorMax = new Vector2(1f, 0.5f);
+        var sandImg = sand.AddComponent<Image>();
+        sandImg.Color = Color.Hex("#F2C27A");
+        sandImg.RaycastTarget = false;
         var content = Ui("Content", scrollGo.Transform, new Vector2(1920, 0), new Vector2(3840, 1080));
         scroll.Content = (RectTransform)content.Transform;
         var ground = content.AddComponent<Image>();

@@ -304,6 +304,42 @@ public class AudioMixerTests
         Assert.False(src.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_16_bit_clip_plays_as_its_float_original_within_a_step_of_16_bits(int channels)
+    {
+        var wave = Enumerable.Range(0, 400 * channels).Select(i => 0.6f * MathF.Sin(i * 0.05f) + (i % 7) * 1e-5f).ToArray();
+        var original = new AudioClip("wave", wave, channels);
+        var pcm = original.To16Bit();
+        Assert.True(pcm.Is16Bit);
+        Assert.Same(pcm, pcm.To16Bit());
+        Assert.Equal((original.Frames, original.Channels, original.SampleRate), (pcm.Frames, pcm.Channels, pcm.SampleRate));
+
+        float[] Play(AudioClip clip)
+        {
+            using var rig = new Rig();
+            var src = rig.Source();
+            src.Clip = clip;
+            src.Pitch = 0.75f; // between samples too
+            src.Play();
+            var buf = new float[600 * 2];
+            rig.Mixer.Read(buf);
+            return buf;
+        }
+        var exact = Play(original);
+        var heard = Play(pcm);
+        for (int i = 0; i < exact.Length; i++) Assert.Equal(exact[i], heard[i], 1.5f / 32767f);
+        Assert.Contains(heard, x => MathF.Abs(x) > 0.3f);
+    }
+
+    [Fact]
+    public void A_16_bit_clip_clamps_beyond_full_scale_and_widens_back()
+    {
+        var pcm = AudioClip.Mono("loud", [2f, -3f, 0.5f, 0f]).To16Bit();
+        Assert.Equal([1f, -1f, 0.5f, 0f], pcm.Samples.Select(x => MathF.Round(x, 4)));
+    }
+
     [Fact]
     public void Reading_on_another_thread_while_the_main_thread_plays_is_safe()
     {

@@ -54,15 +54,16 @@ public class SoundsTests
         var clip = Sounds.Get(name)!;
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.Length, 0.05f, 20f);
-        float peak = Dsp.Peak(clip.Samples);
+        var samples = clip.Samples;
+        float peak = Dsp.Peak(samples);
         Assert.InRange(peak, 0.3f, 0.9f);
-        Assert.True(Dsp.Rms(clip.Samples) > 0.02f, $"rms {Dsp.Rms(clip.Samples)}");
+        Assert.True(Dsp.Rms(samples) > 0.02f, $"rms {Dsp.Rms(samples)}");
         if (Sounds.IsLoop(name)) return;
         // A one-shot must not click on and off: it begins and ends near silence.
         for (int c = 0; c < clip.Channels; c++)
         {
-            Assert.True(MathF.Abs(clip.Samples[c]) < 0.02f, $"starts at {clip.Samples[c]}");
-            Assert.True(MathF.Abs(clip.Samples[^(clip.Channels - c)]) < 0.01f, $"ends at {clip.Samples[^(clip.Channels - c)]}");
+            Assert.True(MathF.Abs(samples[c]) < 0.02f, $"starts at {samples[c]}");
+            Assert.True(MathF.Abs(samples[^(clip.Channels - c)]) < 0.01f, $"ends at {samples[^(clip.Channels - c)]}");
         }
     }
 
@@ -72,13 +73,14 @@ public class SoundsTests
     {
         var clip = Sounds.Get(name)!;
         int ch = clip.Channels, frames = clip.Frames;
+        var samples = clip.Samples;
         for (int c = 0; c < ch; c++)
         {
             var steps = new float[frames - 1];
-            for (int i = 1; i < frames; i++) steps[i - 1] = MathF.Abs(clip.Samples[i * ch + c] - clip.Samples[(i - 1) * ch + c]);
+            for (int i = 1; i < frames; i++) steps[i - 1] = MathF.Abs(samples[i * ch + c] - samples[(i - 1) * ch + c]);
             Array.Sort(steps);
             float typical = steps[(int)(steps.Length * 0.995)];
-            float wrap = MathF.Abs(clip.Samples[c] - clip.Samples[(frames - 1) * ch + c]);
+            float wrap = MathF.Abs(samples[c] - samples[(frames - 1) * ch + c]);
             Assert.True(wrap <= typical, $"channel {c}: wrap step {wrap} above the 99.5th percentile step {typical}");
         }
     }
@@ -91,8 +93,9 @@ public class SoundsTests
         // over several partials or a noise band.
         var clip = Sounds.Get(name)!;
         var mono = new float[clip.Frames];
+        var samples = clip.Samples;
         for (int i = 0; i < mono.Length; i++)
-            for (int c = 0; c < clip.Channels; c++) mono[i] += clip.Samples[i * clip.Channels + c];
+            for (int c = 0; c < clip.Channels; c++) mono[i] += samples[i * clip.Channels + c];
         var power = PowerSpectrum(mono, out float binHz);
         float share = LargestBandShare(power, binHz);
         Assert.True(share < 0.85f, $"{share:P0} of the energy sits in one 50 Hz band");

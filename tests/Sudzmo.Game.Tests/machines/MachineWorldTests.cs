@@ -7,6 +7,7 @@ using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Machines;
+using Sudzmo.Game.Race;
 using Sudzmo.Game.Scenes;
 using Sudzmo.Game.Shell;
 using Sudzmo.Game.Tests.Flow;
@@ -444,5 +445,47 @@ public sealed class MachineWorldTests : IDisposable
         w.Wait(settle);
         w.Back();
         Assert.True(w.WaitFor(() => w.Scene == leadsTo, 1f), $"{scene} stayed at {w.Scene}");
+    }
+
+    [Fact]
+    public void A_bunny_on_the_shelf_trades_for_five_flying_coins_and_an_empty_place_for_nothing()
+    {
+        w.Dispose();
+        using var run = new MachineRun(coins: 50, prefs: () => PlayerPrefs.SetInt("M2_Bunny2", 1));
+        run.StartGame();
+        var shelf = ShelveManager.Instance!;
+        shelf.OpenShop();
+        run.Wait(0.6f);
+        int balance = PlayerPrefs.GetInt(PrefKeys.Coins, -1);
+        int earned = GameManager._TotalEarnCoin;
+        run.World.Tap("Canvas/Shelf/Panel/M2_Bunny1/Pic");
+        run.Wait(0.6f);
+        Assert.Equal(earned, GameManager._TotalEarnCoin);
+        run.World.Tap("Canvas/Shelf/Panel/M2_Bunny2/Pic");
+        run.World.Step(1);
+        Assert.Equal(earned + 1, GameManager._TotalEarnCoin);
+        run.Wait(0.2f);
+        Assert.InRange(GameManager._TotalEarnCoin - earned, 2, 4);
+        run.Wait(0.5f);
+        Assert.Equal(earned + 5, GameManager._TotalEarnCoin);
+        Assert.Equal(0, PlayerPrefs.GetInt("M2_Bunny2", -1));
+        Assert.Equal(0.5f, FlowWorld.Any("Canvas/Shelf/Panel/M2_Bunny2/Pic").GetComponent<Image>()!.Color.A);
+        Assert.Equal(balance, PlayerPrefs.GetInt(PrefKeys.Coins, -1));
+    }
+
+    [Fact]
+    public void The_unlock_button_answers_while_the_request_popup_is_still_opening()
+    {
+        PlayerPrefs.SetInt(PrefKeys.Coins, MachineShopScene.ToyPrice);
+        w.Boot(MachineShopScene.Name);
+        w.Wait(1.6f);
+        w.Tap("Canvas/Scroll/Viewport/Content/Machine2");
+        w.Wait(0.2f);
+        w.Tap("Canvas/AskPopUp/Body/btnUnlock");
+        w.Step(1);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.ToyMachine, 0));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Coins, -1));
+        w.Wait(0.7f);
+        Assert.False(MachineShop.Instance!._AskPopUp!.ActiveSelf);
     }
 }
