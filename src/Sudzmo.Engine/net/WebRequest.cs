@@ -4,7 +4,7 @@ using Sudzmo.Engine.Core.Routines;
 namespace Sudzmo.Engine.Net;
 
 /// <summary>
-/// One download started by <see cref="WebClient"/>. A routine waits on it (<c>yield return request;</c>)
+/// One download started by <see cref="NetClient"/>. A routine waits on it (<c>yield return request;</c>)
 /// and reads the result on the main loop once <see cref="IsDone"/>; the work itself runs off the main loop.
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction

@@ -46,6 +46,12 @@ public sealed class MachineShop : Behaviour
     /// <summary>The pictures of machines 2, 3, 4 for <see cref="askPicture"/>.</summary>
     public Engine.Render.Sprite?[] machinePictures = new Engine.Render.Sprite?[3];
 
+    /// <summary>The prize shown in the request popup's machine, and the prizes of machines 2, 3, 4.</summary>
+    public Image? askPrize;
+
+    /// <summary>The prizes of machines 2, 3, 4 for <see cref="askPrize"/>.</summary>
+    public Engine.Render.Sprite?[] prizePictures = new Engine.Render.Sprite?[3];
+
     [NonSerialized] bool leaving;
 
     protected override void Start()
@@ -96,6 +102,7 @@ public sealed class MachineShop : Behaviour
             if (_PopUpCoinText != null && _PopUpCoinText.Transform.ChildCount > 0 && _PopUpCoinText.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } t)
                 t.Content = Price(index).ToString(CultureInfo.InvariantCulture);
             if (askPicture != null && machinePictures[index - 2] is { } pic) askPicture.Sprite = pic;
+            if (askPrize != null && prizePictures[index - 2] is { } prize) askPrize.Sprite = prize;
         }
         if (refusal != null) refusal.GameObject.SetActive(false);
         if (_AskPopUp == null) return;

@@ -113,7 +113,7 @@ public abstract class DescriptorPromoHandler : Behaviour
         try
         {
             var info = new FileInfo(path);
-            _currentDesc = info.Length > WebClient.DescriptorLimit ? null : parseResponse(File.ReadAllText(path));
+            _currentDesc = info.Length > NetClient.DescriptorLimit ? null : parseResponse(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning(Prefix + "cannot read the cached descriptor: " + e.Message); }
     }
@@ -130,7 +130,7 @@ public abstract class DescriptorPromoHandler : Behaviour
     {
         if (!Connectivity.Current.IsReachable) yield break;
         if (!ParentSettings.OutsideAllowed) { Log.Info(Prefix + "nothing downloaded: a parent keeps the game offline"); yield break; }
-        var request = WebClient.Get(configFileUrl, WebClient.DescriptorLimit);
+        var request = NetClient.Get(configFileUrl, NetClient.DescriptorLimit);
         yield return request;
         if (!request.Succeeded) { Log.Warning(Prefix + request.Error); yield break; }
         if (logOn) Log.Info(Prefix + "Descriptor downloaded: " + Short(request.Text!));
@@ -228,7 +228,7 @@ public abstract class DescriptorPromoHandler : Behaviour
         if (string.IsNullOrEmpty(url) || IconPath(index) is not { } path) yield break;
         if (!ParentSettings.OutsideAllowed) yield break;
         if (logOn) Log.Info("Path is " + url);
-        var request = WebClient.Download(url, path, WebClient.PictureLimit, PromoPictures.Check);
+        var request = NetClient.Download(url, path, NetClient.PictureLimit, PromoPictures.Check);
         yield return request;
         if (!request.Succeeded) { Log.Warning(Prefix + "icon " + index + ": " + request.Error); yield break; }
         if (logOn) Log.Info(Prefix + "icon " + index + " saved (" + request.Bytes!.Length + " bytes)");

@@ -143,7 +143,7 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
     {
         if (persistancePath.Length > 0 && File.Exists(DescriptorPath))
         {
-            try { _currentDesc = new FileInfo(DescriptorPath).Length > WebClient.DescriptorLimit ? null : PromoParse.Parse(File.ReadAllText(DescriptorPath), "Gif Ads: "); }
+            try { _currentDesc = new FileInfo(DescriptorPath).Length > NetClient.DescriptorLimit ? null : PromoParse.Parse(File.ReadAllText(DescriptorPath), "Gif Ads: "); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _currentDesc = null; }
         }
         checkForUpdates();
@@ -161,7 +161,7 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
     public IEnumerator DownloadJsonDescriptor()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        var request = WebClient.Get(PromoConfig.GifAdsUrl, WebClient.DescriptorLimit);
+        var request = NetClient.Get(PromoConfig.GifAdsUrl, NetClient.DescriptorLimit);
         yield return request;
         if (!request.Succeeded) { Log.Warning("NativeAds: " + request.Error); yield break; }
         yield return StartCoroutine(updateNativeAds(request.Text!));
@@ -250,7 +250,7 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
     public IEnumerator downloadImage(int index)
     {
         if (!Online || _currentDesc == null || index >= _currentDesc.Items.Count) yield break;
-        var request = WebClient.Get(_currentDesc.Items[index].IconUrl, WebClient.PictureLimit, bytes =>
+        var request = NetClient.Get(_currentDesc.Items[index].IconUrl, NetClient.PictureLimit, bytes =>
         {
             var check = PromoPictures.Check(bytes);
             return check.Refusal != null ? check : PromoPictures.ToJpeg(bytes) is { } jpg ? (null, jpg) : ("the picture could not be re-encoded", null);

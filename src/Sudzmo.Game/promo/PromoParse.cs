@@ -44,7 +44,7 @@ public static class PromoParse
     static CrossPromoDescriptor ParseOrThrow(string? json)
     {
         if (json == null) throw new FormatException("no text");
-        if (json.Length > WebClient.DescriptorLimit) throw new FormatException("the text is longer than " + WebClient.DescriptorLimit + " characters");
+        if (json.Length > NetClient.DescriptorLimit) throw new FormatException("the text is longer than " + NetClient.DescriptorLimit + " characters");
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");

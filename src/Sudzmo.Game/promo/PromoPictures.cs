@@ -76,7 +76,7 @@ public static class PromoPictures
                 try
                 {
                     var info = new FileInfo(path);
-                    if (info.Exists && info.Length <= WebClient.PictureLimit && Decode(File.ReadAllBytes(path), System.IO.Path.GetFileName(path)) is { } tex)
+                    if (info.Exists && info.Length <= NetClient.PictureLimit && Decode(File.ReadAllBytes(path), System.IO.Path.GetFileName(path)) is { } tex)
                         Sprite = ToSprite(tex);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

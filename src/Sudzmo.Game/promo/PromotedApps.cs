@@ -36,7 +36,7 @@ public static class PromotedApps
     static (string, Sprite)[] Read(string folder)
     {
         var path = PromoCache.PathOf(folder, SelfCrossPromotionHandler.DescriptorFile);
-        if (!File.Exists(path) || new FileInfo(path).Length > WebClient.DescriptorLimit) return [];
+        if (!File.Exists(path) || new FileInfo(path).Length > NetClient.DescriptorLimit) return [];
         var d = PromoParse.Parse(File.ReadAllText(path), "SelfCrossPromo: ");
         if (d == null) return [];
         var found = new List<(string, Sprite)>();
@@ -44,7 +44,7 @@ public static class PromotedApps
         {
             var icon = PromoCache.PathOf(folder, "SelfCrossPromo_", i, ".png");
             var info = new FileInfo(icon);
-            if (!info.Exists || info.Length > WebClient.PictureLimit) continue;
+            if (!info.Exists || info.Length > NetClient.PictureLimit) continue;
             if (PromoPictures.Decode(File.ReadAllBytes(icon), "promo-" + i) is { } tex) found.Add((d.Items[i].Id, PromoPictures.ToSprite(tex)));
         }
         return found.ToArray();

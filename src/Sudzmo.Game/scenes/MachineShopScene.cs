@@ -121,6 +121,8 @@ public static class MachineShopScene
         Label(body.Transform, "Title", "Unlock this machine?", new Vector2(0, 250), new Vector2(840, 100), 62, Ink, outline: false);
         var pic = Picture("Machine", body.Transform, WorldArt.Cabinet(2), new Vector2(-220, 10), new Vector2(270, 360));
         shop.askPicture = pic;
+        shop.askPrize = Picture("Prize", pic.Transform, PrizeArt.Prize(2, 1), new Vector2(0, 15), new Vector2(128, 128));
+        shop.prizePictures = [PrizeArt.Prize(2, 1), PrizeArt.Prize(3, 1), PrizeArt.Prize(4, 1)];
         shop.machinePictures = [WorldArt.Cabinet(2), WorldArt.Cabinet(3), WorldArt.Cabinet(4)];
         var price = Picture("CoinText", body.Transform, WorldArt.CoinPill, new Vector2(170, 90), new Vector2(300, 110));
         Label(price.Transform, "Text", "0", new Vector2(40, 2), new Vector2(190, 90), 60, Color.White);

@@ -171,7 +171,10 @@ public sealed class AnalyticsTests : IDisposable
         net.Reachable = true;
         w.Wait(60f);
         Assert.Equal(3, starter.Attempts);
-        Assert.True(w.WaitFor(() => Analytics.App.CollectionEnabled, 2f));
+        // The service answers on a worker; its answer reaches the main loop through the dispatcher.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Analytics.App.CollectionEnabled && clock.Elapsed.TotalSeconds < 10) { w.Step(1); Thread.Sleep(2); }
+        Assert.True(Analytics.App.CollectionEnabled);
     }
 
     sealed class ScriptedNet : IConnectivity

@@ -43,7 +43,7 @@ public sealed class PromoTests : IDisposable
 
     string Served(int version, params string[] ids)
     {
-        foreach (var id in ids) server.Bytes("/" + id + ".png", WebClientTests.Png(96, 96), "image/png");
+        foreach (var id in ids) server.Bytes("/" + id + ".png", NetClientTests.Png(96, 96), "image/png");
         return Descriptor(version, ids).Replace("ICON", server.Base);
     }
 
@@ -150,7 +150,7 @@ public sealed class PromoTests : IDisposable
         Directory.CreateDirectory(Cache);
         var ids = Enumerable.Range(0, apps).Select(i => "com.maker.app" + i).ToArray();
         File.WriteAllText(Path.Combine(Cache, SelfCrossPromotionHandler.DescriptorFile), Descriptor(version, ids).Replace("ICON", server.Base));
-        for (int i = 0; i < apps; i++) File.WriteAllBytes(Path.Combine(Cache, "SelfCrossPromo_" + i + ".png"), WebClientTests.Png(40, 40));
+        for (int i = 0; i < apps; i++) File.WriteAllBytes(Path.Combine(Cache, "SelfCrossPromo_" + i + ".png"), NetClientTests.Png(40, 40));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class PromoTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal(1, server.Hits("/com.maker.app" + i + ".png"));
-            Assert.Equal(WebClientTests.Png(96, 96), File.ReadAllBytes(Path.Combine(Cache, "SelfCrossPromo_" + i + ".png")));
+            Assert.Equal(NetClientTests.Png(96, 96), File.ReadAllBytes(Path.Combine(Cache, "SelfCrossPromo_" + i + ".png")));
         }
         Assert.Equal(json, File.ReadAllText(Path.Combine(Cache, SelfCrossPromotionHandler.DescriptorFile)));
     }
@@ -306,7 +306,7 @@ public sealed class PromoTests : IDisposable
     {
         Directory.CreateDirectory(Cache);
         File.WriteAllText(Path.Combine(Cache, NativeAdsHandler.DescriptorFile), Descriptor(1, "com.maker.a", "com.maker.b"));
-        for (int i = 0; i < 2; i++) File.WriteAllBytes(Path.Combine(Cache, "NativeAds_" + i + ".png"), WebClientTests.Png(512, 512));
+        for (int i = 0; i < 2; i++) File.WriteAllBytes(Path.Combine(Cache, "NativeAds_" + i + ".png"), NetClientTests.Png(512, 512));
     }
 
     [Fact]

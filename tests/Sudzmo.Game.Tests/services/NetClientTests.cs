@@ -6,16 +6,16 @@ using Sudzmo.Game.Promo;
 namespace Sudzmo.Game.Tests.Services;
 
 [Collection(GameStatics.Name)]
-public sealed class WebClientTests : IDisposable
+public sealed class NetClientTests : IDisposable
 {
     readonly LoopbackServer server = new();
     readonly string folder = Path.Combine(Path.GetTempPath(), "sudzmo-net-" + Guid.NewGuid().ToString("N"));
 
-    public WebClientTests() => Directory.CreateDirectory(folder);
+    public NetClientTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
-        WebClient.Timeout = TimeSpan.FromSeconds(10);
+        NetClient.Timeout = TimeSpan.FromSeconds(10);
         server.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
@@ -76,13 +76,13 @@ public sealed class WebClientTests : IDisposable
     public void A_hostile_answer_fails_cleanly_and_leaves_the_good_file_and_the_folder_as_they_were(string path, string error)
     {
         ServeHostile();
-        WebClient.Timeout = TimeSpan.FromSeconds(2);
+        NetClient.Timeout = TimeSpan.FromSeconds(2);
         var target = Path.Combine(folder, "SelfCrossPromo_0.png");
         var good = Png(32, 32);
         File.WriteAllBytes(target, good);
 
         var clock = Stopwatch.StartNew();
-        var r = Finish(WebClient.Download(server.Url("/" + path), target, WebClient.PictureLimit, PromoPictures.Check));
+        var r = Finish(NetClient.Download(server.Url("/" + path), target, NetClient.PictureLimit, PromoPictures.Check));
         Assert.False(r.Succeeded);
         Assert.Contains(error, r.Error);
         Assert.True(clock.Elapsed.TotalSeconds < 6, "took " + clock.Elapsed);
@@ -99,7 +99,7 @@ public sealed class WebClientTests : IDisposable
         var png = Png(512, 512);
         server.Bytes("/d", png, "image/png");
         var target = Path.Combine(folder, "NativeAds_2.png");
-        var r = Finish(WebClient.Download(server.Url("/a"), target, WebClient.PictureLimit, PromoPictures.Check));
+        var r = Finish(NetClient.Download(server.Url("/a"), target, NetClient.PictureLimit, PromoPictures.Check));
         Assert.True(r.Succeeded, r.Error);
         Assert.Equal(png, File.ReadAllBytes(target));
         Assert.Equal(["NativeAds_2.png"], Directory.GetFiles(folder).Select(Path.GetFileName));
@@ -113,7 +113,7 @@ public sealed class WebClientTests : IDisposable
     [InlineData("relative/path.json")]
     public void Only_http_and_https_addresses_are_asked_for(string url)
     {
-        var r = WebClient.Get(url, WebClient.DescriptorLimit);
+        var r = NetClient.Get(url, NetClient.DescriptorLimit);
         Assert.True(r.IsDone);
         Assert.False(r.Succeeded);
         Assert.StartsWith("refused address", r.Error);
@@ -124,9 +124,9 @@ public sealed class WebClientTests : IDisposable
     public void A_descriptor_over_256_KB_is_refused_before_it_is_read_to_the_end()
     {
         server.Chunked("/big.json", 8L * 1024 * 1024);
-        var r = Finish(WebClient.Get(server.Url("/big.json"), WebClient.DescriptorLimit));
+        var r = Finish(NetClient.Get(server.Url("/big.json"), NetClient.DescriptorLimit));
         Assert.False(r.Succeeded);
-        Assert.Contains("more than " + WebClient.DescriptorLimit, r.Error);
+        Assert.Contains("more than " + NetClient.DescriptorLimit, r.Error);
         Assert.Null(r.Bytes);
     }
 }

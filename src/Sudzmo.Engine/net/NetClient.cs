@@ -11,7 +11,7 @@ namespace Sudzmo.Engine.Net;
 /// renamed into place only when complete and checked. Work runs on the thread pool; the main loop
 /// only polls the <see cref="WebRequest"/>.
 /// </summary>
-public static class WebClient
+public static class NetClient
 {
     /// <summary>The most redirects followed.</summary>
     public const int MaxRedirects = 3;
