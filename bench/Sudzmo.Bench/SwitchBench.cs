@@ -110,6 +110,7 @@ public sealed class SwitchBench : IBenchSuite
             engine.Input.ScreenSize = new Vector2(1920, 1080);
             engine.Module<PreferenceModule>().Open(data);
             Rng.InitState(3);
+            Sudzmo.Desktop.NativeHeap.TrimAfterSceneLoads(engine);
             var sw = Stopwatch.StartNew();
             GameBoot.Start(engine, "MainScene");
             double boot = sw.Elapsed.TotalMilliseconds;

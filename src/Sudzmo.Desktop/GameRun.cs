@@ -32,6 +32,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
         // The remote settings too: the ad layer reads them from its first frame.
         GameBoot.LoadServices(options.RemoteSettingsFile, dataDir);
         backend.Attach(engine);
+        NativeHeap.TrimAfterSceneLoads(engine);
         // A run without a window (CI, smoke runs, random taps) never starts a browser: links are only logged.
         if (!backend.HasWindow)
             engine.Module<Sudzmo.Game.Platform.LinkOpener>().Launcher = url => { Log.Info("Headless run: link not handed to a browser: " + url); return true; };

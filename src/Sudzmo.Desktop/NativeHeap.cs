@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Sudzmo.Engine.Core.Frame;
 
 namespace Sudzmo.Desktop;
 
@@ -11,6 +12,11 @@ internal static partial class NativeHeap
 {
     const int ArenaMax = -8; // M_ARENA_MAX
 
+    static readonly Action trim = Trim;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 
@@ -19,6 +25,23 @@ internal static partial class NativeHeap
     {
         if (!OperatingSystem.IsLinux()) return;
         try { Mallopt(ArenaMax, 2); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    /// <summary>
+    /// Hands the C heap's free pages back after every scene load (on a worker): the painting of the
+    /// scene before leaves megabytes free that the next scene would not reuse for a while.
+    /// </summary>
+    public static void TrimAfterSceneLoads(GameEngine engine)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        engine.Scenes.SceneLoaded += (_, _) => WorkerPool.Run(trim);
+    }
+
+    static void Trim()
+    {
+        try { MallocTrim(0); }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
