@@ -37,8 +37,12 @@ public sealed class TestAdCalls : Behaviour
     /// <summary>Hides the banner.</summary>
     public void HideBanner() => Ids?.HideBanner();
 
-    /// <summary>The cross-promotion popup, which this build does not have: says so.</summary>
-    public void ShowCrossPromotion() => Toast.ShowShort("No cross-promotion in this build");
+    /// <summary>Shows the cross-promotion popup of the screen; a screen without one says so.</summary>
+    public void ShowCrossPromotion()
+    {
+        if (Promo.ShowCrossPromotion_CB.instance is { } holder && Alive(holder) && holder.promo != null) holder.ShowCrossPromo();
+        else Toast.ShowShort("No cross-promotion on this screen");
+    }
 
     /// <summary>Shows the mediation interstitial directly, or loads one and says it was not loaded.</summary>
     public void ShowMediationInterstitial()
