@@ -89,7 +89,7 @@ public sealed class GifCrossPromotionHandler_CB : Behaviour
         _updatesChecked = false;
     }
 
-    RawImage? Raw => PromoImage?.GetComponent<RawImage>() ?? PromoImage?.GetComponentInChildren<RawImage>();
+    RawImage? Raw => PromoImage?.GetComponent<RawImage>() ?? PromoImage?.GetComponentInChildren<RawImage>(true);
 
     string Picture(int i) => PromoCache.PathOf(persistancePath, "StaticAds_", i, ".jpg");
 

@@ -257,6 +257,18 @@ public sealed class PromoTests : IDisposable
     }
 
     [Fact]
+    public void A_single_promoted_app_shows_in_the_strip_at_the_first_pick()
+    {
+        server.Text("/gif.json", Served(1, "com.maker.only"));
+        Configure();
+        BootHome();
+        var gif = FlowWorld.Find("Canvas/CrossPromotionTop/PromoDriver").GetComponent<GifCrossPromotionHandler_CB>()!;
+        Assert.True(Until(() => gif.PromoImage!.ActiveSelf && gif.id == "com.maker.only"));
+        Assert.NotNull(gif.PromoImage!.GetComponentInChildren<RawImage>()!.Texture);
+        Assert.False(FlowWorld.Any("Canvas/CrossPromotionTop/MoreGames").ActiveSelf);
+    }
+
+    [Fact]
     public void The_native_image_picks_again_every_10_seconds()
     {
         SeedNative();
