@@ -1,8 +1,5 @@
 using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;

@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;

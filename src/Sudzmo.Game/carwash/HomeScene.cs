@@ -1,7 +1,6 @@
 using System.Collections;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;

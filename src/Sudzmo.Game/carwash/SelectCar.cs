@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Ads;

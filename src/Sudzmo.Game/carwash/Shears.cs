@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Anim;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Render;

@@ -1,9 +1,4 @@
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Physics;
 
 namespace Sudzmo.Game.Machines;

@@ -1,11 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Tween;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;

@@ -1,12 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Sudzmo.Engine.Audio;
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Tween;

@@ -1,10 +1,6 @@
 using System.Collections;
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 
 namespace Sudzmo.Game.Machines;

@@ -1,11 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.Tween;

@@ -1,11 +1,7 @@
 using System.Diagnostics;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Messaging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 
 namespace Sudzmo.Game.Platform;
 

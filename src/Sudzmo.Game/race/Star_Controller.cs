@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;
 using Sudzmo.Engine.Storage;

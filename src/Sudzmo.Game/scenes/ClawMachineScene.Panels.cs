@@ -1,11 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Particles;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;

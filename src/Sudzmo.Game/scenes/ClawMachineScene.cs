@@ -2,7 +2,6 @@ using System.Numerics;
 using SkiaSharp;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Routines;

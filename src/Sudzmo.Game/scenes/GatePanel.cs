@@ -1,12 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
-using Sudzmo.Engine.Core.Frame;
-using Sudzmo.Engine.Core.Logging;
 using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Messaging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;

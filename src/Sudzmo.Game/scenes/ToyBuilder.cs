@@ -2,7 +2,6 @@ using System.Numerics;
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Physics;
 using Sudzmo.Engine.Render;
 using Sudzmo.Game.Art;

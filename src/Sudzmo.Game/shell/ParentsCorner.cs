@@ -1,6 +1,5 @@
 using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Input;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Platform;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Storage;

@@ -1,10 +1,5 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Messaging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.UI;
 using Sudzmo.Game.Shell;

@@ -1,4 +1,3 @@
-using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Game.Ads;
 using Sudzmo.Game.Platform;
 using Sudzmo.Game.Tests.Flow;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
 using Sudzmo.Game.Machines;

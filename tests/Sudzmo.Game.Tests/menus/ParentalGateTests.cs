@@ -1,10 +1,5 @@
-using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Logging;
-using Sudzmo.Engine.Core.Maths;
-using Sudzmo.Engine.Core.Messaging;
 using Sudzmo.Engine.Core.Objects;
-using Sudzmo.Engine.Core.Routines;
-using Sudzmo.Engine.Core.Scenes;
 using Sudzmo.Game.Ads;
 using Sudzmo.Game.Platform;
 using Sudzmo.Game.Scenes;
