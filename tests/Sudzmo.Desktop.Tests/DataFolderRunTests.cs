@@ -57,6 +57,9 @@ public class DataFolderRunTests
         var dir = TestScenes.TempDir();
         using var first = Start(dir, "--seconds", "600", "--fixed-dt", "0.0001");
         WaitUntilRunning(first, dir);
+        // On a busy machine the first game may log before its launch is saved: wait for the save,
+        // so the count at the end does not depend on when the kill lands.
+        for (int i = 0; i < 600 && LaunchCount(dir) < 1; i++) Thread.Sleep(50);
 
         using (var second = Start(dir, "--frames", "30"))
         {
