@@ -31,16 +31,7 @@ public sealed class ClawBench : IBenchSuite
     public IEnumerable<Figure> Run(bool quick)
     {
         int frames = quick ? 240 : 600;
-        var folder = Path.Combine(Path.GetTempPath(), "sudzmo-bench-claw-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var f in Measure(folder, frames)) yield return f;
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        return FrameTiming.InTempFolder("claw", folder => Measure(folder, frames));
     }
 
     static IEnumerable<Figure> Measure(string folder, int frames)
@@ -56,7 +47,7 @@ public sealed class ClawBench : IBenchSuite
 
         // Baseline: the coin entry waiting, the prizes hanging still.
         for (int i = 0; i < 200; i++) { engine.Tick(Frame); mixer.Read(audio); }
-        var (baseMs, _, _) = Frames(engine, mixer, audio, frames);
+        var (baseMs, _, _) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
 
         // The entry paid by the machine itself, the board shown, the prizes dropped in and settled.
         var game = GamePlayManager.Instance!;
@@ -64,7 +55,7 @@ public sealed class ClawBench : IBenchSuite
         game.ShowTargetBoard();
         for (int i = 0; i < 60 * 10; i++) { engine.Tick(Frame); mixer.Read(audio); }
         if (!game.Dropped) throw new InvalidOperationException("the prizes did not drop in");
-        var (settledMs, settledP99, settledBytes) = Frames(engine, mixer, audio, frames);
+        var (settledMs, settledP99, settledBytes) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
         yield return new Figure("claw frame, ten prizes settled (engine time)", settledMs, "ms", baseMs, settledMs / Math.Max(baseMs, 1e-6), Budget: 2.0);
         yield return new Figure("claw frame, prizes settled, p99", settledP99, "ms", Budget: 2.0);
         yield return new Figure("allocation per steady claw frame", settledBytes / (double)frames, "B", Budget: 0);
@@ -93,7 +84,7 @@ public sealed class ClawBench : IBenchSuite
             grabs++;
             for (int i = 0; i < 55; i++) { engine.Tick(Frame); mixer.Read(audio); }
             // 0.9 s to 2.4 s after the press the carriage descends and the fingers meet the prizes.
-            var (ms, p99, bytes) = Frames(engine, mixer, audio, 90);
+            var (ms, p99, bytes) = FrameTiming.MeasureWithSound(engine, mixer, audio, 90);
             dropMs += ms * 90;
             dropP99 = Math.Max(dropP99, p99);
             dropBytes += bytes;
@@ -112,26 +103,6 @@ public sealed class ClawBench : IBenchSuite
         foreach (var f in PhysicsAgainstRaw(engine, "tumbling after a shuffle", () => { game.ScatterPrizes(); engine.Tick(Frame); }, 25)) yield return f;
     }
 
-    static (double meanMs, double p99Ms, long bytes) Frames(GameEngine engine, AudioMixer mixer, float[] audio, int frames)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            engine.Tick(Frame);
-            mixer.Read(audio);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        double sum = 0;
-        foreach (var t in times) sum += t;
-        Array.Sort(times);
-        return (sum / frames, times[(int)(frames * 0.99)], bytes);
-    }
 
     // The wrapper's fixed step against a raw Aether world holding the same colliders: the cabinet's
     // walls, the claw's fingers, hub and sensor, the chute's triggers, and the prizes' bodies as they are now.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Frame;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Input;
@@ -28,6 +29,46 @@ static class FrameTiming
         sw.Stop();
         allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames;
         return sw.Elapsed.TotalMilliseconds * 1000 / frames;
+    }
+
+    /// <summary>
+    /// Mean and 99th-percentile frame times in milliseconds and the bytes allocated over
+    /// <paramref name="frames"/> frames of 1/60 s, each with the mixer pulling its frame of sound.
+    /// </summary>
+    public static (double meanMs, double p99Ms, long bytes) MeasureWithSound(GameEngine engine, AudioMixer mixer, float[] audio, int frames)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long bytes = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            engine.Tick(1f / 60);
+            mixer.Read(audio);
+            sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        double sum = 0;
+        foreach (var t in times) sum += t;
+        Array.Sort(times);
+        return (sum / frames, times[(int)(frames * 0.99)], bytes);
+    }
+
+    /// <summary>Runs a suite's measurements in a new temporary data folder, removed afterwards.</summary>
+    public static IEnumerable<Figure> InTempFolder(string suite, Func<string, IEnumerable<Figure>> measure)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sudzmo-bench-" + suite + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var f in measure(folder)) yield return f;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 
     /// <summary>

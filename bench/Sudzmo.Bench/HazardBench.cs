@@ -32,16 +32,7 @@ public sealed class HazardBench : IBenchSuite
     public IEnumerable<Figure> Run(bool quick)
     {
         int frames = quick ? 240 : 600;
-        var folder = Path.Combine(Path.GetTempPath(), "sudzmo-bench-hazards-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var f in Measure(folder, frames)) yield return f;
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        return FrameTiming.InTempFolder("hazards", folder => Measure(folder, frames));
     }
 
     static IEnumerable<Figure> Measure(string folder, int frames)
@@ -58,7 +49,7 @@ public sealed class HazardBench : IBenchSuite
         if (!GameBoot.Start(engine, ForestGamePlayScene.Name)) throw new InvalidOperationException("no race scene");
         GameObject.Find("Hazards")!.SetActive(false);
         for (int i = 0; i < 120; i++) engine.Tick(Frame);
-        var (baseMs, _, _) = Frames(engine, mixer, audio, frames);
+        var (baseMs, _, _) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
 
         // Everything at once: the car stands by the rockfall, stones falling, the boulder rolling,
         // a cloud of bubbles rising.
@@ -71,7 +62,7 @@ public sealed class HazardBench : IBenchSuite
         foreach (var cloud in GameObject.FindObjectsOfType<BubbleSpawn>())
             if (cloud.Transform.Position.X < layout.Rockfall) cloud.OnTriggerEnter2D(MultiPlayer_Controller.instance!.playerCar!.GetComponentInChildren<BoxCollider2D>(includeInactive: true)!);
         for (int i = 0; i < 60; i++) { engine.Tick(Frame); mixer.Read(audio); }
-        var (busyMs, busyP99, busyBytes) = Frames(engine, mixer, audio, frames);
+        var (busyMs, busyP99, busyBytes) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
         yield return new Figure("hazard frame, rockfall, boulder and bubbles active (engine time)", busyMs, "ms", baseMs, busyMs / Math.Max(baseMs, 1e-6), Budget: 2.0);
         yield return new Figure("hazard frame p99", busyP99, "ms", Budget: 2.0);
         yield return new Figure("allocation per hazard frame, with stones spawning", busyBytes / (double)frames, "B");
@@ -79,7 +70,7 @@ public sealed class HazardBench : IBenchSuite
         // Steady: the rockfall over, stones lying, the car driving on past coins and bubbles.
         Stone_Controller.instance!.IsStone = false;
         for (int i = 0; i < 240; i++) { engine.Tick(Frame); mixer.Read(audio); }
-        var (steadyMs, _, steadyBytes) = Frames(engine, mixer, audio, frames);
+        var (steadyMs, _, steadyBytes) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
         yield return new Figure("hazard frame, stones settled (engine time)", steadyMs, "ms", baseMs, steadyMs / Math.Max(baseMs, 1e-6), Budget: 2.0);
         yield return new Figure("allocation per steady hazard frame", steadyBytes / (double)frames, "B", Budget: 0);
 
@@ -99,26 +90,6 @@ public sealed class HazardBench : IBenchSuite
         engine.Tick(Frame);
     }
 
-    static (double meanMs, double p99Ms, long bytes) Frames(GameEngine engine, AudioMixer mixer, float[] audio, int frames)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            engine.Tick(Frame);
-            mixer.Read(audio);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        double sum = 0;
-        foreach (var t in times) sum += t;
-        Array.Sort(times);
-        return (sum / frames, times[(int)(frames * 0.99)], bytes);
-    }
 
     // The wrapper's fixed step against a raw Aether world with the same ground and the hazards' bodies.
     static IEnumerable<Figure> PhysicsAgainstRaw(GameEngine engine)

@@ -34,16 +34,7 @@ public sealed class RaceBench : IBenchSuite
     {
         // Short enough that the car is still on the hills, before the finish, when the physics is compared.
         int frames = quick ? 300 : 900;
-        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sudzmo-bench-race-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            foreach (var f in Measure(folder, frames)) yield return f;
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        return FrameTiming.InTempFolder("race", folder => Measure(folder, frames));
     }
 
     static IEnumerable<Figure> Measure(string folder, int frames)
@@ -59,7 +50,7 @@ public sealed class RaceBench : IBenchSuite
         // Baseline: the same engine showing nothing.
         GameBoot.Start(engine, Sudzmo.Game.Scenes.StartupScene.Name);
         for (int i = 0; i < 120; i++) engine.Tick(Frame);
-        var (baseMs, _, _) = Frames(engine, mixer, audio, frames);
+        var (baseMs, _, _) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
 
         if (!GameBoot.Start(engine, ForestGamePlayScene.Name)) throw new InvalidOperationException("no race scene");
         // The steady drive, without the pickups and hazards: those are events, timed by the hazards suite.
@@ -70,7 +61,7 @@ public sealed class RaceBench : IBenchSuite
         // Warm up past the first metres (and the first texts of each distance).
         for (int i = 0; i < 240; i++) { engine.Tick(Frame); mixer.Read(audio); }
         float x0 = car.Transform.Position.X;
-        var (raceMs, raceP99, bytes) = Frames(engine, mixer, audio, frames);
+        var (raceMs, raceP99, bytes) = FrameTiming.MeasureWithSound(engine, mixer, audio, frames);
         float x1 = car.Transform.Position.X;
         if (x1 < x0 + 20f) throw new InvalidOperationException($"the car did not drive ({x0} → {x1})");
 
@@ -82,26 +73,6 @@ public sealed class RaceBench : IBenchSuite
         foreach (var f in PhysicsAgainstRaw(engine, car, quick: frames < 1000)) yield return f;
     }
 
-    static (double meanMs, double p99Ms, long bytes) Frames(GameEngine engine, AudioMixer mixer, float[] audio, int frames)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            engine.Tick(Frame);
-            mixer.Read(audio);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        double sum = 0;
-        foreach (var t in times) sum += t;
-        Array.Sort(times);
-        return (sum / frames, times[(int)(frames * 0.99)], bytes);
-    }
 
     // The wrapper's fixed step on the race world against a raw Aether world with the same shapes.
     static IEnumerable<Figure> PhysicsAgainstRaw(GameEngine engine, CarController car, bool quick)
