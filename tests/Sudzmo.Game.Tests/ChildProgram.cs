@@ -13,6 +13,36 @@ namespace Sudzmo.Game.Tests;
 /// </summary>
 public static class ChildProgram
 {
+    /// <summary>
+    /// Seeds a store in <paramref name="dir"/> with one balance, runs the child in
+    /// <paramref name="mode"/> until it reports <paramref name="point"/>, and kills it there
+    /// (SIGKILL: no finally block, no flush, no shutdown commit).
+    /// </summary>
+    public static void RunAndKillAt(string mode, string dir, string balanceKey, int balance, string point)
+    {
+        using (var seed = PreferenceStore.Open(dir))
+        {
+            seed.SetInt(balanceKey, balance);
+            Assert.True(seed.Commit());
+        }
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet", [typeof(ChildProgram).Assembly.Location, mode, dir, point])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var child = System.Diagnostics.Process.Start(psi)!;
+        var reached = Task.Run(() =>
+        {
+            while (child.StandardOutput.ReadLine() is { } line) if (line.StartsWith("at ", StringComparison.Ordinal)) return line;
+            return "exited: " + child.StandardError.ReadToEnd();
+        });
+        bool stopped = reached.Wait(TimeSpan.FromSeconds(90));
+        child.Kill();
+        child.WaitForExit();
+        Assert.True(stopped, "the child never reached a write point");
+        Assert.Equal("at " + point, reached.Result);
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == "purchase") return Purchase(args[1], args[2]);

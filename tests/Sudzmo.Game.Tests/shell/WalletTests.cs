@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Shell;
 
@@ -77,30 +76,7 @@ public sealed class WalletTests : IDisposable
     {
         prefs.Engine.Dispose();
         var dir = Path.Combine(prefs.Folder, "child");
-        using (var seed = PreferenceStore.Open(dir))
-        {
-            seed.SetInt("coins", 500);
-            Assert.True(seed.Commit());
-        }
-
-        var psi = new ProcessStartInfo("dotnet", [typeof(ChildProgram).Assembly.Location, "purchase", dir, point])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using (var child = Process.Start(psi)!)
-        {
-            var reached = Task.Run(() =>
-            {
-                while (child.StandardOutput.ReadLine() is { } line) if (line.StartsWith("at ", StringComparison.Ordinal)) return line;
-                return "exited: " + child.StandardError.ReadToEnd();
-            });
-            bool stopped = reached.Wait(TimeSpan.FromSeconds(90));
-            child.Kill(); // SIGKILL: no finally block, no flush, no shutdown commit
-            child.WaitForExit();
-            Assert.True(stopped, "the child never reached a write point");
-            Assert.Equal("at " + point, reached.Result);
-        }
+        ChildProgram.RunAndKillAt("purchase", dir, "coins", 500, point);
 
         using var after = PreferenceStore.Open(dir);
         Assert.Null(after.MovedAsideTo);
