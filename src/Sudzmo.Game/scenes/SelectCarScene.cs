@@ -35,13 +35,14 @@ public static class SelectCarScene
     public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
 
     /// <summary>
-    /// Paints, on a worker, the vehicles (the three the carousel shows first, then the others) and
-    /// the screen's pictures.
+    /// Paints, on a worker, the vehicles the carousel shows first (the centre and its neighbours),
+    /// the screen's pictures, then the art of the others (their pictures are painted as the
+    /// carousel comes near them) and the next ones on each side.
     /// </summary>
     public static void Prepare()
     {
         int centre = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
-        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) _ = VehicleModels.Art(i);
+        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) VehicleModels.Art(i).PaintAll();
         FlowArt.PaintAll();
         Popups.PrepareArt();
         GatePanel.PrepareArt();
@@ -52,6 +53,7 @@ public static class SelectCarScene
             _ = VehicleModels.Art(i);
             WorkerPool.YieldToFrame();
         }
+        ItemsSlider.PaintAround(centre);
     }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
