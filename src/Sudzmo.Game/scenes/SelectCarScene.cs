@@ -43,7 +43,7 @@ public static class SelectCarScene
     {
         int centre = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
         for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) VehicleModels.Art(i).PaintAll();
-        FlowArt.PaintAll();
+        PrepareFlowArt();
         Popups.PrepareArt();
         GatePanel.PrepareArt();
         DailyRewardWindow.PrepareArt();
@@ -54,6 +54,30 @@ public static class SelectCarScene
             WorkerPool.YieldToFrame();
         }
         ItemsSlider.PaintAround(centre);
+    }
+
+    // The screen's own pictures of the shared collection: its backdrops, stands, buttons and the mascot's poses.
+    static void PrepareFlowArt()
+    {
+        _ = FlowArt.ShowroomBackdrop;
+        _ = FlowArt.SalonBackdrop;
+        _ = FlowArt.Stand;
+        _ = FlowArt.PriceTag;
+        _ = FlowArt.Padlock;
+        _ = FlowArt.StarPill;
+        _ = FlowArt.StarIcon;
+        _ = FlowArt.Panel;
+        _ = FlowArt.Bubble;
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        _ = FlowArt.LoaderWheel;
+        _ = FlowArt.TapHand;
+        WorkerPool.YieldToFrame();
+        foreach (var (icon, colour) in new[] { ("home", FlowArt.Orange), ("back", FlowArt.Orange), ("games", FlowArt.Orange), ("gear", FlowArt.Purple),
+                     ("next", FlowArt.Blue), ("prev", FlowArt.Blue), ("next", FlowArt.Green), ("shield", FlowArt.Teal), ("video", FlowArt.Green), ("video", FlowArt.Pink) })
+            _ = FlowArt.RoundButton(icon, colour);
+        foreach (var c in new[] { FlowArt.Blue, FlowArt.Green, FlowArt.Purple, FlowArt.Pink, FlowArt.Orange }) _ = FlowArt.Pill(c);
+        for (int i = 0; i < 6; i++) _ = FlowArt.Mascot(i);
     }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
