@@ -153,6 +153,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         dist3 = new Vector3(itemDistanceX * 3, 0, 0);
         startPos = ItemPanels[1].Transform.Position;
         SetCarPanels();
+        PaintAround(ActiveItemNo);
     }
 
     /// <summary>The event system's drag threshold in pixels from <see cref="dragThresholdCM"/> and the screen's dpi.</summary>

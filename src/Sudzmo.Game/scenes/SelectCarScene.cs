@@ -37,7 +37,7 @@ public static class SelectCarScene
     /// <summary>
     /// Paints, on a worker, the vehicles the carousel shows first (the centre and its neighbours),
     /// the screen's pictures, then the art of the others (their pictures are painted as the
-    /// carousel comes near them) and the next ones on each side.
+    /// carousel comes near them, from when it shows).
     /// </summary>
     public static void Prepare()
     {
@@ -53,7 +53,6 @@ public static class SelectCarScene
             _ = VehicleModels.Art(i);
             WorkerPool.YieldToFrame();
         }
-        ItemsSlider.PaintAround(centre);
     }
 
     // The screen's own pictures of the shared collection: its backdrops, stands, buttons and the mascot's poses.
