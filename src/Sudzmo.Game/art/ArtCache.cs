@@ -48,8 +48,22 @@ public static class ArtCache
             entries.TryRemove(new KeyValuePair<string, Lazy<object>>(key, lazy));
             throw;
         }
-        if (value is T t) return t;
+        if (value is T t)
+        {
+            Wanted(value);
+            return t;
+        }
         throw new InvalidOperationException($"Art '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    // A picture asked for again is kept by the window, and a preparation paints one whose copy the
+    // window let go, so it is ready before it shows.
+    static void Wanted(object value)
+    {
+        var tex = value as Texture2D ?? (value as Sprite)?.Texture;
+        if (tex == null) return;
+        tex.MarkWanted();
+        if (WorkerPool.IsWorkerThread) tex.PaintOnce();
     }
 
     /// <summary>
