@@ -140,8 +140,9 @@ internal sealed class RaylibWindow : IHostBackend
     }
 
     // A second after a screen shows, the pictures of the screens before the previous one that
-    // nothing drew or asked for since let their GPU copies go: a long session holds the pictures of
-    // the screen on show, the one before it and those being prepared, not of every screen visited.
+    // nothing drew or asked for since let their GPU copies and pixels go: a long session holds the
+    // pictures of the screen on show, the one before it and those being prepared, not of every
+    // screen visited.
     const int EvictFramesAfterSwitch = 60;
     object? shownScene;
     long previousSwitch, lastSwitch;
@@ -160,7 +161,16 @@ internal sealed class RaylibWindow : IHostBackend
         else if (framesSinceSwitch >= 0 && ++framesSinceSwitch >= EvictFramesAfterSwitch)
         {
             framesSinceSwitch = -1;
-            if (previousSwitch > 0) renderer?.EvictTextures(previousSwitch);
+            if (previousSwitch > 0)
+            {
+                long since = previousSwitch;
+                renderer?.EvictTextures(since);
+                WorkerPool.Run(() =>
+                {
+                    Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
+                    Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
+                });
+            }
         }
     }
 

@@ -138,6 +138,23 @@ public sealed class Texture2D
         lock (gate) released = false;
     }
 
+    /// <summary>
+    /// Drops pixels that nothing has drawn yet from memory, when they can be painted again and are
+    /// not pinned (a picture made for a screen that was left); they are painted again when read, or
+    /// by <see cref="PaintOnce"/>. Returns the bytes let go.
+    /// </summary>
+    public int ForgetPixels()
+    {
+        lock (gate)
+        {
+            if (pixels == null || repaint == null || Version != 0 || pins > 0) return 0;
+            int bytes = pixels.Length;
+            pixels = null;
+            released = false;
+            return bytes;
+        }
+    }
+
     long lastWanted;
 
     /// <summary>When the game last asked for the picture (<see cref="Environment.TickCount64"/>), for a backend choosing which copies to keep.</summary>

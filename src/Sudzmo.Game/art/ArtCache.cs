@@ -88,6 +88,23 @@ public static class ArtCache
     /// </summary>
     public static bool KeepPixels { get; set; } = true;
 
+    /// <summary>
+    /// Lets go of the pixels in memory of every picture the game has not asked for since
+    /// <paramref name="since"/> (<see cref="Environment.TickCount64"/>): the window's pictures of
+    /// screens left behind that were never drawn. A preparation paints them again. Returns the bytes.
+    /// </summary>
+    public static long ForgetUnwanted(long since)
+    {
+        long bytes = 0;
+        foreach (var (_, lazy) in entries)
+        {
+            if (!lazy.IsValueCreated) continue;
+            var tex = lazy.Value as Texture2D ?? (lazy.Value as Sprite)?.Texture;
+            if (tex != null && tex.HoldsPixels && tex.LastWanted < since) bytes += tex.ForgetPixels();
+        }
+        return bytes;
+    }
+
     /// <summary>Forgets every picture (tests that compare a prepared build with one painted from nothing).</summary>
     internal static void Clear() => entries.Clear();
 
