@@ -153,6 +153,8 @@ internal sealed class RaylibWindow : IHostBackend
         var scene = engine?.Scenes.ActiveScene;
         if (!ReferenceEquals(scene, shownScene))
         {
+            // Screens passed through quickly still let the ones before them go.
+            if (framesSinceSwitch >= 0) Evict(previousSwitch);
             shownScene = scene;
             previousSwitch = lastSwitch;
             lastSwitch = Environment.TickCount64;
@@ -161,17 +163,19 @@ internal sealed class RaylibWindow : IHostBackend
         else if (framesSinceSwitch >= 0 && ++framesSinceSwitch >= EvictFramesAfterSwitch)
         {
             framesSinceSwitch = -1;
-            if (previousSwitch > 0)
-            {
-                long since = previousSwitch;
-                renderer?.EvictTextures(since);
-                WorkerPool.Run(() =>
-                {
-                    Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
-                    Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
-                });
-            }
+            Evict(previousSwitch);
         }
+    }
+
+    void Evict(long since)
+    {
+        if (since <= 0) return;
+        renderer?.EvictTextures(since);
+        WorkerPool.Run(() =>
+        {
+            Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
+            Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
+        });
     }
 
     public void Present()
