@@ -19,7 +19,7 @@ public sealed class VehicleArtBench : IBenchSuite
     public IEnumerable<Figure> Run(bool quick)
     {
         // Warm up Skia and the JIT on one vehicle.
-        VehiclePainter.Paint(1, VehicleDesigns.For(1));
+        PaintWhole(1);
 
         var sw = new Stopwatch();
         double worst = 0, total = 0;
@@ -27,7 +27,7 @@ public sealed class VehicleArtBench : IBenchSuite
         for (int i = 1; i <= VehicleModels.Count; i++)
         {
             sw.Restart();
-            var art = VehiclePainter.Paint(i, VehicleDesigns.For(i));
+            var art = PaintWhole(i);
             sw.Stop();
             double ms = sw.Elapsed.TotalMilliseconds;
             total += ms;
@@ -35,12 +35,12 @@ public sealed class VehicleArtBench : IBenchSuite
             foreach (var t in art.Textures) sizes.Add((t.Width, t.Height));
         }
         sw.Restart();
-        foreach (var (w, h) in sizes) VehicleRaster.Paint("blank", new VehicleRaster.GridRect(0, 0, w, h), _ => { });
+        foreach (var (w, h) in sizes) _ = VehicleRaster.Paint("blank", new VehicleRaster.GridRect(0, 0, w, h), _ => { }).Pixels;
         sw.Stop();
         double blankPerVehicle = sw.Elapsed.TotalMilliseconds / VehicleModels.Count;
 
         sw.Restart();
-        Parallel.For(1, VehicleModels.Count + 1, i => VehiclePainter.Paint(i, VehicleDesigns.For(i)));
+        Parallel.For(1, VehicleModels.Count + 1, i => PaintWhole(i));
         sw.Stop();
         double parallel = sw.Elapsed.TotalMilliseconds;
 
@@ -76,5 +76,13 @@ public sealed class VehicleArtBench : IBenchSuite
         double bareUs = sw.Elapsed.TotalMilliseconds * 1000 / (rounds * VehicleModels.Count);
         yield return new Figure($"build one model tree from cached art ({parts} objects)", treeUs, "us", bareUs, treeUs / bareUs);
         yield return new Figure("build the 22 model trees of the carousel", treeUs * VehicleModels.Count / 1000, "ms", Budget: 100);
+    }
+
+    // A vehicle's art with every texture painted (the art alone paints nothing until asked).
+    static VehicleArt PaintWhole(int itemNo)
+    {
+        var art = VehiclePainter.Paint(itemNo, VehicleDesigns.For(itemNo));
+        foreach (var t in art.Textures) _ = t.Pixels;
+        return art;
     }
 }

@@ -68,8 +68,9 @@ public static class GameBoot
     /// <summary>
     /// Queues the slow start-up work on the background workers, once per process, in the order the
     /// first frames need it: the font and the start-up scene's pictures, the music it plays, then
-    /// the other screens' pictures, the other sounds and compiling the code ahead. Vehicles are
-    /// painted when a screen first needs them (the carousel prepares them). Hosts call it as early
+    /// the house ads' pictures, the other sounds and compiling the code ahead. Every other screen's
+    /// pictures are painted by its own preparation, so a picture is held in memory only once a
+    /// screen that shows it may come next. Hosts call it as early
     /// as they can so it overlaps opening the window and the store; <see cref="Start"/> calls it too.
     /// </summary>
     public static void Warm()
@@ -79,7 +80,6 @@ public static class GameBoot
         WorkerPool.Run(Scenes.StartupScene.Prepare);
         _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
         WorkerPool.Run(() => _ = Art.GameArt.Regular);
-        WorkerPool.Run(Art.FlowArt.PaintAll);
         WorkerPool.Run(Art.AdArt.PaintAll);
         Art.Sounds.QueueAll();
         Prejit.Start();

@@ -4,7 +4,9 @@ namespace Sudzmo.Engine.Render;
 /// A picture in straight-alpha RGBA bytes, row 0 at the top. The headless engine keeps the pixels;
 /// a backend uploads them once and again whenever <see cref="Version"/> changes. A picture that can
 /// be painted again (<see cref="SetRepaint"/>) may let its pixels go once nobody needs them in
-/// memory (<see cref="ReleasePixels"/>); reading them afterwards paints them again.
+/// memory (<see cref="ReleasePixels"/>); reading them afterwards paints them again. One made from a
+/// paint alone is painted when first read (or by <see cref="PaintOnce"/> on a worker), and the game
+/// keeps the pixels it reads itself with <see cref="Pin"/>.
 /// </summary>
 public sealed class Texture2D
 {
@@ -28,6 +30,9 @@ public sealed class Texture2D
     volatile byte[]? pixels;
     Func<byte[]>? repaint;
     readonly Lock gate = new();
+    int pins;
+    // Set once whoever draws the picture has said it does not need the pixels in memory.
+    bool released;
 
     /// <summary>A name for logs and dumps.</summary>
     public string Name { get; set; }
@@ -56,6 +61,70 @@ public sealed class Texture2D
         Name = name;
     }
 
+    /// <summary>
+    /// Makes a texture painted by <paramref name="paint"/> when its pixels are first read, or by
+    /// <see cref="PaintOnce"/>; the same paint gives them again after a release.
+    /// </summary>
+    public static Texture2D PaintedWhenRead(int width, int height, Func<byte[]> paint, string name)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var t = new Texture2D(width, height, name);
+        t.repaint = paint;
+        return t;
+    }
+
+    Texture2D(int width, int height, string name)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' needs a positive size, got {width}×{height}");
+        Id = Interlocked.Increment(ref nextId);
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
+    /// <summary>
+    /// Paints the pixels now if they have never been in memory (a texture made from a paint), so a
+    /// worker can do it before a frame needs them; returns whether it painted. One released since
+    /// is left as it is: whoever draws it has its own copy or none is needed.
+    /// </summary>
+    public bool PaintOnce()
+    {
+        if (pixels != null) return false;
+        lock (gate)
+        {
+            if (pixels != null || released || repaint == null) return false;
+            Restore();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the pixels in memory (painting them now if they are not) until as many
+    /// <see cref="Unpin"/> calls: for pictures the game reads itself, such as hit tests, so that no
+    /// frame has to paint them again.
+    /// </summary>
+    public void Pin()
+    {
+        lock (gate)
+        {
+            pins++;
+            if (pixels == null && repaint != null) Restore();
+        }
+    }
+
+    /// <summary>Ends one <see cref="Pin"/>; a release asked for meanwhile takes effect with the last one.</summary>
+    public void Unpin()
+    {
+        lock (gate)
+        {
+            if (pins == 0) throw new InvalidOperationException($"Texture '{Name}' is not pinned");
+            if (--pins == 0 && released && repaint != null && Version == 0) pixels = null;
+        }
+    }
+
+    /// <summary>Whether <see cref="Pin"/> holds the pixels in memory now.</summary>
+    public bool IsPinned { get { lock (gate) return pins > 0; } }
+
     /// <summary>Tells the backend the pixels changed (edited pixels cannot be painted again, so they are kept from now on).</summary>
     public void MarkChanged()
     {
@@ -71,13 +140,16 @@ public sealed class Texture2D
 
     /// <summary>
     /// Drops the pixels from memory when they can be painted again (an unedited picture with a
-    /// repaint); returns whether it did. A backend calls it once its own copy is made.
+    /// repaint); returns whether it did. A backend calls it once its own copy is made. While the
+    /// picture is pinned the pixels stay, and go with the last <see cref="Unpin"/>.
     /// </summary>
     public bool ReleasePixels()
     {
         lock (gate)
         {
             if (repaint == null || Version != 0) return false;
+            released = true;
+            if (pins > 0) return false;
             pixels = null;
             return true;
         }

@@ -26,6 +26,9 @@ public static class ArtCache
 
     [ThreadStatic] static int paintedHere;
 
+    /// <summary>Counts a picture painted outside the cache on the calling thread (vehicle layers).</summary>
+    internal static void CountPaint() => paintedHere++;
+
     /// <summary>The thing stored under a key, made by <paramref name="make"/> the first time.</summary>
     public static T Get<T>(string key, Func<T> make) where T : class
     {

@@ -20,12 +20,6 @@ public static class FlowArt
     /// <summary>Paints every picture of the flow's screens on worker threads (a no-op for those painted already).</summary>
     public static void Prewarm() => Parallel.ForEach(Jobs, j => j());
 
-    /// <summary>Paints every picture of the flow's screens on the calling thread, stepping aside for frames between them.</summary>
-    public static void PaintAll()
-    {
-        foreach (var j in Jobs) { j(); WorkerPool.YieldToFrame(); }
-    }
-
     static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
 
     /// <summary>The screens' colours, in which pills and popup panels come.</summary>

@@ -7,7 +7,9 @@ namespace Sudzmo.Game.Art;
 /// <summary>
 /// Everything painted for one vehicle of the catalogue, in model space: world units, x to the
 /// front (the vehicle faces right), y up, origin on the ground under the middle of the vehicle.
-/// Painted once per process by <see cref="VehicleModels.Art"/>.
+/// Made once per process by <see cref="VehicleModels.Art"/>; its textures are painted when first
+/// needed, which a scene's preparation does ahead on a worker (<see cref="PaintAll"/>,
+/// <see cref="PaintClean"/>).
 /// </summary>
 public sealed class VehicleArt
 {
@@ -55,6 +57,42 @@ public sealed class VehicleArt
 
     /// <summary>Texture pixels per world unit of every sprite here.</summary>
     public float PixelsPerUnit => Body.PixelsPerUnit;
+
+    /// <summary>
+    /// Paints every texture not painted yet, for a scene that shows the vehicle dirty. Headless,
+    /// nothing draws them, so nothing is painted: the pixels the game reads itself are painted
+    /// when read, or held by <see cref="VehicleModels.HoldForWash"/>.
+    /// </summary>
+    public void PaintAll()
+    {
+        if (!ArtCache.KeepPixels) return;
+        foreach (var t in Textures) t.PaintOnce();
+    }
+
+    /// <summary>Paints what the clean vehicle shows (body, shadow, wheels, valves) where not painted yet; headless, nothing.</summary>
+    public void PaintClean()
+    {
+        if (!ArtCache.KeepPixels) return;
+        Body.Texture.PaintOnce();
+        Shadow.Texture.PaintOnce();
+        foreach (var w in Wheels) { w.Wheel.Texture.PaintOnce(); w.Valve.Texture.PaintOnce(); }
+    }
+
+    /// <summary>The pictures the wash reads itself: the mud it copies to wash off and the branches the shears hit-test.</summary>
+    internal IEnumerable<Texture2D> WashReads
+    {
+        get
+        {
+            foreach (var p in Dirt) yield return p.Sprite.Texture;
+            foreach (var p in Branches) yield return p.Sprite.Texture;
+        }
+    }
+
+    /// <summary>Lets every texture's pixels go that can be painted again (tests start from nothing painted).</summary>
+    internal void ReleasePixels()
+    {
+        foreach (var t in Textures) t.ReleasePixels();
+    }
 
     /// <summary>Every texture of this vehicle, for size checks and preloading.</summary>
     public IEnumerable<Texture2D> Textures

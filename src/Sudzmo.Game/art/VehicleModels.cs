@@ -2,8 +2,8 @@
 namespace Sudzmo.Game.Art;
 
 /// <summary>
-/// The 22 vehicle models of the catalogue, drawn in code: their painted art (each texture painted
-/// once per process, on first use or by <see cref="Prewarm"/>).
+/// The 22 vehicle models of the catalogue, drawn in code: their art (made once per process on first
+/// use, each texture painted when first needed or ahead by a scene's preparation).
 /// </summary>
 public static partial class VehicleModels
 {
@@ -33,9 +33,38 @@ public static partial class VehicleModels
         return art[itemNo - 1].Value;
     }
 
-    /// <summary>Whether a model's art has been painted already.</summary>
+    /// <summary>Whether a model's art has been made already.</summary>
     public static bool IsPainted(int itemNo) => itemNo >= 1 && itemNo <= Count && art[itemNo - 1].IsValueCreated;
 
     /// <summary>Paints every model's art on worker threads (a no-op for those already painted); safe to call from any thread.</summary>
-    public static void Prewarm() => Parallel.For(1, Count + 1, i => Art(i));
+    public static void Prewarm() => Parallel.For(1, Count + 1, i => Art(i).PaintAll());
+
+    static VehicleArt? washing;
+    static readonly Lock washGate = new();
+
+    /// <summary>
+    /// Keeps in memory the pictures the wash of a model reads (painting them now where needed), so
+    /// no frame of the wash paints them: the wash's preparation calls it on a worker and its build
+    /// again. One model is washed at a time; the one held before lets its pictures go.
+    /// </summary>
+    public static void HoldForWash(int itemNo)
+    {
+        var a = Art(itemNo);
+        lock (washGate)
+        {
+            if (washing == a) return;
+            foreach (var t in a.WashReads) t.Pin();
+            var before = washing;
+            washing = a;
+            if (before == null) return;
+            foreach (var t in before.WashReads)
+            {
+                t.Unpin();
+                if (!ArtCache.KeepPixels) t.ReleasePixels();
+            }
+        }
+    }
+
+    /// <summary>The model whose wash pictures are held, or 0.</summary>
+    internal static int HeldForWash { get { lock (washGate) return washing?.ItemNo ?? 0; } }
 }

@@ -6,7 +6,7 @@ using static Sudzmo.Game.Art.VehicleRaster;
 
 namespace Sudzmo.Game.Art;
 
-/// <summary>Turns a <see cref="VehicleDesign"/> into painted textures: the body, the wheels and every dirt layer.</summary>
+/// <summary>Turns a <see cref="VehicleDesign"/> into its textures (the body, the wheels and every dirt layer), each painted when first needed.</summary>
 internal static class VehiclePainter
 {
     static readonly SKColor Tyre = new(0xFF2E2A36);
@@ -14,6 +14,13 @@ internal static class VehiclePainter
     static readonly SKColor MudDark = new(0xFF5E3A1C);
 
     public static VehicleArt Paint(int itemNo, VehicleDesign d)
+    {
+        VehicleRaster.Serial = new Lock();
+        try { return Make(itemNo, d); }
+        finally { VehicleRaster.Serial = null; }
+    }
+
+    static VehicleArt Make(int itemNo, VehicleDesign d)
     {
         string key = $"vehicle{itemNo:00}";
 
@@ -24,7 +31,9 @@ internal static class VehiclePainter
         d.Body(sketch);
         var dirtArea = sketch.DirtArea;
         PaintWheelWells(rc, dirtArea, d.Wheels);
-        using var picture = recorder.EndRecording();
+        // The body's picture and the dirt area live as long as the art: the textures paint from
+        // them again whenever their pixels were let go.
+        var picture = recorder.EndRecording();
 
         var bodyGrid = GridRect.Around(sketch.Bounds, 3);
         var bodyTex = VehicleRaster.Paint(key + "/body", bodyGrid, c => c.DrawPicture(picture));
@@ -72,7 +81,6 @@ internal static class VehiclePainter
         var anchors = BubbleAnchors(open, area);
         var hull = VehicleHull.Of(dirtArea);
         open.Dispose();
-        dirtArea.Dispose();
 
         return new VehicleArt
         {

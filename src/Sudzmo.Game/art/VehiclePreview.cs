@@ -13,7 +13,10 @@ internal static class VehiclePreview
     static SKBitmap ToBitmap(Texture2D t)
     {
         var bmp = new SKBitmap(new SKImageInfo(t.Width, t.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        System.Runtime.InteropServices.Marshal.Copy(t.Pixels, 0, bmp.GetPixels(), t.Pixels.Length);
+        var px = t.Pixels;
+        System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
+        // Headless, nothing else draws the layer: the copy made here need not keep its pixels.
+        if (!ArtCache.KeepPixels) t.ReleasePixels();
         return bmp;
     }
 

@@ -32,10 +32,27 @@ internal static class VehicleRaster
         public Vector2 WorldCentre => new((X0 + X1) * 0.5f / PixelsPerUnit, (Y0 + Y1) * 0.5f / PixelsPerUnit);
     }
 
-    /// <summary>Paints <paramref name="draw"/> (world units, y up) over a grid rectangle into a texture.</summary>
+    /// <summary>
+    /// A texture of <paramref name="draw"/> (world units, y up) over a grid rectangle, painted when
+    /// its pixels are first needed and again after a release; <paramref name="draw"/> and what it
+    /// holds must stay valid and give the same picture every time.
+    /// </summary>
     public static Texture2D Paint(string name, GridRect r, Action<SKCanvas> draw)
     {
         int w = Math.Max(1, r.Width), h = Math.Max(1, r.Height);
+        var serial = Serial ?? new Lock();
+        return Texture2D.PaintedWhenRead(w, h, () => Render(w, h, r, draw, serial), name);
+    }
+
+    /// <summary>
+    /// While one vehicle's textures are made, the lock they paint under: their paints share Skia
+    /// paths and pictures, which two threads must not draw from at once.
+    /// </summary>
+    [ThreadStatic] internal static Lock? Serial;
+
+    static byte[] Render(int w, int h, GridRect r, Action<SKCanvas> draw, Lock serial)
+    {
+        using var _ = serial.EnterScope();
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         bitmap.Erase(SKColors.Transparent);
@@ -49,7 +66,8 @@ internal static class VehicleRaster
         var src = bitmap.GetPixelSpan();
         Unpremultiply(src, pixels);
         BleedEdges(pixels, w, h);
-        return new Texture2D(w, h, pixels, name);
+        ArtCache.CountPaint();
+        return pixels;
     }
 
     /// <summary>A sprite over a whole texture painted on the grid, pivoted at a world point.</summary>

@@ -24,16 +24,6 @@ public static class WorldArt
 
     static ShapeStyle Toy(SKColor c, float w = 6) => ShapeStyle.Toy(c, w);
 
-    /// <summary>Paints every picture of the machine world (a no-op for those painted already).</summary>
-    public static void PaintAll()
-    {
-        _ = SkyBackdrop; _ = FairBackdrop; _ = ShelfBoard; _ = CandyStand; _ = TicketHouse; _ = Ticket; _ = Shine; _ = Cloud; _ = Ground;
-        _ = RaceBackdrop; _ = Wheel; _ = MachinesButton; _ = CoinPill; _ = ShopSign;
-        for (int m = 2; m <= 5; m++) _ = Cabinet(m);
-        for (int i = 0; i < BalloonColours.Length; i++) _ = Balloon(i);
-        for (int i = 1; i <= Candies; i++) _ = Candy(i);
-    }
-
     /// <summary>A machine as a big friendly cabinet: top sign with bulbs, a glass window (its prize shows in front), a desk with a lever and a red button.</summary>
     public static Sprite Cabinet(int machine) => S("cabinet-" + machine, 360, 480, p =>
     {

@@ -9,6 +9,7 @@ using Sudzmo.Engine.Input;
 using Sudzmo.Engine.Render;
 using Sudzmo.Engine.Storage;
 using Sudzmo.Engine.UI;
+using Sudzmo.Game.Art;
 using Sudzmo.Game.Shell;
 
 namespace Sudzmo.Game.Carwash;
@@ -152,6 +153,7 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         dist3 = new Vector3(itemDistanceX * 3, 0, 0);
         startPos = ItemPanels[1].Transform.Position;
         SetCarPanels();
+        PaintAround(ActiveItemNo);
     }
 
     /// <summary>The event system's drag threshold in pixels from <see cref="dragThresholdCM"/> and the screen's dpi.</summary>
@@ -342,8 +344,24 @@ public sealed class ItemsSlider : Behaviour, IBeginDragHandler, IDragHandler, IE
         AfterChange();
     }
 
+    /// <summary>
+    /// Paints the vehicles two places either side of <paramref name="centre"/>, the next the
+    /// carousel brings in, on a worker: only the vehicles near the centre hold painted pictures,
+    /// and none is painted in a frame.
+    /// </summary>
+    public static void PaintAround(int centre)
+    {
+        foreach (int i in new[] { centre + 2, centre - 2 })
+        {
+            if (i < 1 || i > VehicleModels.Count) continue;
+            if (WorkerPool.IsWorkerThread) VehicleModels.Art(i).PaintAll();
+            else WorkerPool.Run(() => VehicleModels.Art(i).PaintAll());
+        }
+    }
+
     void AfterChange()
     {
+        PaintAround(ActiveItemNo);
         StartSnap();
         GameData.IncrementScrollCarCount();
         ShowName();

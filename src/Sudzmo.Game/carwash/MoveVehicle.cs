@@ -136,6 +136,7 @@ public sealed class MoveVehicle : Behaviour, IInspectable
         if (CAR != null) CAR.Transform.LocalPosition = tablet ? TabletPlace : WidePlace;
         var holder = CAR?.Transform.Parent ?? Transform;
         int modelNo = SelectedVehicle < VEHICLES.Length && VEHICLES[SelectedVehicle] >= 1 && VEHICLES[SelectedVehicle] <= VehicleModels.Count ? VEHICLES[SelectedVehicle] : itemNo;
+        VehicleModels.HoldForWash(modelNo);
         var model = VehicleModels.Create(modelNo, flatTyres: true, sortingLayer: "Default", baseOrder: 20);
         carPos = CAR != null ? CAR.Transform.Position : holder.Position;
         startPos = carPos + new Vector3(-13, 0, 0);

@@ -37,6 +37,9 @@ public static class BalloonLoadingScene
     public static void Prepare()
     {
         MachineWorldKit.PrepareArt();
+        _ = WorldArt.SkyBackdrop;
+        _ = WorldArt.Cloud;
+        for (int c = 0; c < WorldArt.BalloonColours.Length; c++) _ = WorldArt.Balloon(c);
         _ = MachineArt.Hand;
         _ = FlowArt.BarBack;
         for (int k = 1; k <= 4; k++) _ = PrizeArt.Prize(2, k * 2);

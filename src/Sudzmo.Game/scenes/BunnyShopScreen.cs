@@ -30,6 +30,16 @@ public static class BunnyShopScreen
     public static void Prepare()
     {
         MachineWorldKit.PrepareArt();
+        _ = WorldArt.FairBackdrop;
+        _ = WorldArt.CandyStand;
+        for (int n = 1; n <= WorldArt.Candies; n++) _ = WorldArt.Candy(n);
+        for (int c = 0; c < WorldArt.BalloonColours.Length; c++) _ = WorldArt.Balloon(c);
+        _ = WorldArt.Shine;
+        _ = WorldArt.Ticket;
+        _ = WorldArt.TicketHouse;
+        _ = WorldArt.CoinPill;
+        _ = WorldArt.ShopSign;
+        for (int m = 2; m <= 5; m++) _ = WorldArt.Cabinet(m);
         _ = FlowArt.PlayButton;
         _ = FlowArt.TapHand;
         for (int k = 1; k <= 3; k++) _ = PrizeArt.Prize(2, k + 4);

@@ -116,7 +116,12 @@ public static partial class ClawMachineScene
         for (int kind = 1; kind <= PrizeArt.Kinds; kind++) { _ = PrizeArt.Prize(machine, kind); WorkerPool.YieldToFrame(); }
         _ = PrizeArt.Prize(2, 1);
         _ = FlowArt.Pill(new SKColor(0x2A, 0x22, 0x44));
-        FlowArt.PaintAll();
+        _ = FlowArt.Pill(FlowArt.Pink);
+        _ = FlowArt.Pill(FlowArt.Yellow);
+        _ = FlowArt.Panel;
+        _ = FlowArt.RoundButton("back", FlowArt.Orange);
+        _ = FlowArt.RoundButton("next", FlowArt.Green);
+        _ = FlowArt.RoundButton("video", FlowArt.Green);
         // The machine's own sounds are synthesized ahead too.
         foreach (var (_, clip, _) in sources)
         {

@@ -32,6 +32,9 @@ public static class ClawMachineSelectionScene
     public static void Prepare()
     {
         MachineWorldKit.PrepareArt();
+        for (int m = 2; m <= 5; m++) _ = WorldArt.Cabinet(m);
+        _ = WorldArt.CoinPill;
+        _ = WorldArt.ShopSign;
         _ = MachineArt.Room(5);
         for (int m = 2; m <= 5; m++) _ = PrizeArt.Prize(m, 1);
     }

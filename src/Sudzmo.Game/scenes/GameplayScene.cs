@@ -56,7 +56,11 @@ public static class GameplayScene
         _ = WashParticleArt.MudDrop;
         _ = WashParticleArt.Sparkle;
         int itemNo = ItemsSlider.ActiveItemNo;
-        if (itemNo >= 1 && itemNo <= VehicleModels.Count) _ = VehicleModels.Art(itemNo);
+        if (itemNo >= 1 && itemNo <= VehicleModels.Count)
+        {
+            VehicleModels.Art(itemNo).PaintAll();
+            VehicleModels.HoldForWash(itemNo);
+        }
     }
 
     const float BackdropZ = 10f;

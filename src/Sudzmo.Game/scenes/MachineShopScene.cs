@@ -36,6 +36,10 @@ public static class MachineShopScene
     public static void Prepare()
     {
         MachineWorldKit.PrepareArt();
+        for (int m = 2; m <= 4; m++) _ = WorldArt.Cabinet(m);
+        _ = WorldArt.CoinPill;
+        _ = WorldArt.ShopSign;
+        _ = WorldArt.ShelfBoard;
         _ = MachineArt.Room(2);
         _ = FlowArt.Padlock;
         _ = FlowArt.Pill(FlowArt.Green);

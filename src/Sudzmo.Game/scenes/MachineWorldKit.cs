@@ -22,7 +22,6 @@ public static class MachineWorldKit
         _ = FlowArt.Pill(FlowArt.Purple);
         _ = FlowArt.Panel;
         _ = MachineArt.Sparkle;
-        WorldArt.PaintAll();
         _ = MachineArt.BigCoin;
         _ = MachineArt.Basket;
         _ = MachineArt.Bulb(true);

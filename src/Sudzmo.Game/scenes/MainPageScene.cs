@@ -12,6 +12,6 @@ public static class MainPageScene
     /// <summary>The scene definition.</summary>
     public static SceneDefinition Definition { get; } = new(Name, engine => RaceScene.Build(engine, RaceTheme.Forest, menu: true))
     {
-        Prepare = () => RaceScene.Prepare(RaceTheme.Forest),
+        Prepare = () => RaceScene.Prepare(RaceTheme.Forest, menu: true),
     };
 }

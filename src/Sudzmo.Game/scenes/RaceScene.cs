@@ -49,8 +49,11 @@ public static class RaceScene
     /// Paints, on a worker, every picture <see cref="Build"/> takes for a theme: the sky and the
     /// scenery, the track, the finish, the pickups and hazards, and the race's buttons, dials and panels.
     /// </summary>
-    public static void Prepare(RaceTheme theme)
+    public static void Prepare(RaceTheme theme, bool menu = false)
     {
+        // The vehicles the drive shows clean: the chosen one, or the menu's three free ones.
+        if (menu) for (int i = 1; i <= 3; i++) VehicleModels.Art(i).PaintClean();
+        else VehicleModels.Art(RaceVehicle.SelectedIndex + 1).PaintClean();
         ArtCache.PaintAll(typeof(RaceArt));
         _ = RaceArt.Sky(theme);
         for (int i = 0; i < 3; i++) { _ = RaceArt.Far(theme, i); _ = RaceArt.Tree(theme, i); WorkerPool.YieldToFrame(); }

@@ -35,14 +35,15 @@ public static class SelectCarScene
     public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
 
     /// <summary>
-    /// Paints, on a worker, the vehicles (the three the carousel shows first, then the others) and
-    /// the screen's pictures.
+    /// Paints, on a worker, the vehicles the carousel shows first (the centre and its neighbours),
+    /// the screen's pictures, then the art of the others (their pictures are painted as the
+    /// carousel comes near them, from when it shows).
     /// </summary>
     public static void Prepare()
     {
         int centre = Math.Clamp(ItemsSlider.ActiveItemNo, 1, VehicleModels.Count);
-        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) _ = VehicleModels.Art(i);
-        FlowArt.PaintAll();
+        for (int i = Math.Max(1, centre - 1); i <= Math.Min(VehicleModels.Count, centre + 1); i++) VehicleModels.Art(i).PaintAll();
+        PrepareFlowArt();
         Popups.PrepareArt();
         GatePanel.PrepareArt();
         DailyRewardWindow.PrepareArt();
@@ -52,6 +53,30 @@ public static class SelectCarScene
             _ = VehicleModels.Art(i);
             WorkerPool.YieldToFrame();
         }
+    }
+
+    // The screen's own pictures of the shared collection: its backdrops, stands, buttons and the mascot's poses.
+    static void PrepareFlowArt()
+    {
+        _ = FlowArt.ShowroomBackdrop;
+        _ = FlowArt.SalonBackdrop;
+        _ = FlowArt.Stand;
+        _ = FlowArt.PriceTag;
+        _ = FlowArt.Padlock;
+        _ = FlowArt.StarPill;
+        _ = FlowArt.StarIcon;
+        _ = FlowArt.Panel;
+        _ = FlowArt.Bubble;
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        _ = FlowArt.LoaderWheel;
+        _ = FlowArt.TapHand;
+        WorkerPool.YieldToFrame();
+        foreach (var (icon, colour) in new[] { ("home", FlowArt.Orange), ("back", FlowArt.Orange), ("games", FlowArt.Orange), ("gear", FlowArt.Purple),
+                     ("next", FlowArt.Blue), ("prev", FlowArt.Blue), ("next", FlowArt.Green), ("shield", FlowArt.Teal), ("video", FlowArt.Green), ("video", FlowArt.Pink) })
+            _ = FlowArt.RoundButton(icon, colour);
+        foreach (var c in new[] { FlowArt.Blue, FlowArt.Green, FlowArt.Purple, FlowArt.Pink, FlowArt.Orange }) _ = FlowArt.Pill(c);
+        for (int i = 0; i < 6; i++) _ = FlowArt.Mascot(i);
     }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>

@@ -52,4 +52,50 @@ public class TexturePixelsTests
         var e = Assert.Throws<InvalidOperationException>(() => t.Pixels);
         Assert.Contains("'t'", e.Message);
     }
+
+    [Fact]
+    public void A_texture_made_from_a_paint_is_painted_once_when_first_needed()
+    {
+        int paints = 0;
+        var t = Texture2D.PaintedWhenRead(2, 1, () => { paints++; return Paint(120); }, "lazy");
+        Assert.False(t.HoldsPixels);
+        Assert.Equal(0, paints);
+
+        Assert.True(t.PaintOnce());
+        Assert.False(t.PaintOnce());
+        Assert.Equal(120, t.Pixels[0]);
+        Assert.Equal(1, paints);
+
+        // Released by whoever draws it (a backend with its own copy): a worker's paint-ahead leaves it so.
+        Assert.True(t.ReleasePixels());
+        Assert.False(t.PaintOnce());
+        Assert.False(t.HoldsPixels);
+        Assert.Equal(120, t.Pixels[0]);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
+    public void Pinned_pixels_stay_until_the_last_unpin_and_a_release_asked_meanwhile_follows_it()
+    {
+        int paints = 0;
+        var t = Texture2D.PaintedWhenRead(2, 1, () => { paints++; return Paint(7); }, "pinned");
+        t.Pin();
+        Assert.True(t.HoldsPixels);
+        Assert.Equal(1, paints);
+        t.Pin();
+
+        Assert.False(t.ReleasePixels());
+        t.Unpin();
+        Assert.True(t.HoldsPixels);
+        t.Unpin();
+        Assert.False(t.HoldsPixels);
+        Assert.False(t.IsPinned);
+        Assert.Throws<InvalidOperationException>(t.Unpin);
+
+        // Without a release asked for, the last unpin keeps the pixels (nobody said they are not needed).
+        var kept = Texture2D.PaintedWhenRead(2, 1, () => Paint(7), "kept");
+        kept.Pin();
+        kept.Unpin();
+        Assert.True(kept.HoldsPixels);
+    }
 }
