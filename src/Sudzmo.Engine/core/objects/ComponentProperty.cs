@@ -1,11 +1,11 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using Sudzmo.Engine.Core.Maths;
 
 namespace Sudzmo.Engine.Core.Objects;
 
 /// <summary>
-/// A compiled getter and setter for a typed property (or field) of a component type, found once
+/// A bound getter and setter for a typed property (or field) of a component type, found once
 /// by name and cached, so tweens and animation clips drive colours, fills, sprites and anchored
 /// positions of any component without reflection per frame. The small target interfaces
 /// (<see cref="IColorTarget"/>, <see cref="IAlphaTarget"/>, <see cref="IFillTarget"/>) are used
@@ -63,28 +63,50 @@ internal sealed class ComponentProperty<T>
         return p as ComponentProperty<T>;
     }
 
+    // Delegates bound to the accessors rather than compiled expression trees: the expression
+    // compiler's library is megabytes to load for a dozen accessors.
     static ComponentProperty<T>? Build(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
-        var obj = Expression.Parameter(typeof(object), "o");
-        var value = Expression.Parameter(typeof(T), "v");
-        var inst = Expression.Convert(obj, type);
-        MemberExpression member;
+        if (type.IsValueType) return null;
         var prop = type.GetProperty(name, flags);
         if (prop != null)
         {
             if (prop.PropertyType != typeof(T) || !prop.CanRead || !prop.CanWrite || prop.GetIndexParameters().Length > 0) return null;
-            if (prop.GetSetMethod() == null) return null;
-            member = Expression.Property(inst, prop);
+            var setter = prop.GetSetMethod();
+            var getter = prop.GetGetMethod();
+            if (setter == null || getter == null) return null;
+            var make = typeof(ComponentProperty<T>).GetMethod(nameof(FromAccessors), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type);
+            return (ComponentProperty<T>)make.Invoke(null, [getter, setter])!;
         }
-        else
-        {
-            var field = type.GetField(name, flags);
-            if (field == null || field.FieldType != typeof(T) || field.IsInitOnly) return null;
-            member = Expression.Field(inst, field);
-        }
-        var get = Expression.Lambda<Func<object, T>>(member, obj).Compile();
-        var set = Expression.Lambda<Action<object, T>>(Expression.Assign(member, value), obj, value).Compile();
-        return new ComponentProperty<T>(get, set);
+        var field = type.GetField(name, flags);
+        if (field == null || field.FieldType != typeof(T) || field.IsInitOnly) return null;
+        return FromField(type, field);
+    }
+
+    static ComponentProperty<T> FromAccessors<TOwner>(MethodInfo getter, MethodInfo setter) where TOwner : class
+    {
+        var get = getter.CreateDelegate<Func<TOwner, T>>();
+        var set = setter.CreateDelegate<Action<TOwner, T>>();
+        return new ComponentProperty<T>(o => get((TOwner)o), (o, v) => set((TOwner)o, v));
+    }
+
+    // A public field has no accessor to bind to; two tiny methods read and write it.
+    static ComponentProperty<T> FromField(Type type, FieldInfo field)
+    {
+        var getter = new DynamicMethod("get_" + field.Name, typeof(T), [typeof(object)], type, true);
+        var il = getter.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Ldfld, field);
+        il.Emit(OpCodes.Ret);
+        var setter = new DynamicMethod("set_" + field.Name, null, [typeof(object), typeof(T)], type, true);
+        il = setter.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return new ComponentProperty<T>(getter.CreateDelegate<Func<object, T>>(), setter.CreateDelegate<Action<object, T>>());
     }
 }
