@@ -33,7 +33,20 @@ public sealed class SwitchBench : IBenchSuite
     /// <summary>Argument that makes this program run the loop alone and print its figures.</summary>
     public const string ChildArgument = "--switch-loop-child";
 
+    /// <summary>With <see cref="ChildArgument"/>: the loop draws every frame in a window, and only its peak memory is printed.</summary>
+    public const string WindowArgument = "--window";
+
     public IEnumerable<Figure> Run(bool quick)
+    {
+        foreach (var f in Child(quick, window: false)) yield return f;
+        if (WindowPeakRss(quick) is double rss)
+            yield return new Figure("peak resident memory in a window, each scene of the loop (virtual display)", rss, "MB", Budget: 250);
+        // The same loop drawn in one window: the pictures of every screen it went through count.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            foreach (var f in Child(quick, window: true)) yield return f;
+    }
+
+    static List<Figure> Child(bool quick, bool window)
     {
         var self = Environment.ProcessPath!;
         var dll = typeof(SwitchBench).Assembly.Location;
@@ -42,22 +55,23 @@ public sealed class SwitchBench : IBenchSuite
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(dll);
         psi.ArgumentList.Add(ChildArgument);
         if (quick) psi.ArgumentList.Add("--quick");
+        if (window) psi.ArgumentList.Add(WindowArgument);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the switch loop");
         var err = p.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         while (p.StandardOutput.ReadLine() is { } line) lines.Add(line);
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"the switch loop failed ({p.ExitCode}): {err.Result}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"the switch loop{(window ? " in a window" : "")} failed ({p.ExitCode}): {err.Result}");
+        var figures = new List<Figure>();
         foreach (var line in lines)
         {
             // name \t value \t unit \t budget
             var parts = line.Split('\t');
             if (parts.Length < 3) continue;
             double? budget = parts.Length > 3 && parts[3].Length > 0 ? double.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture) : null;
-            yield return new Figure(parts[0], double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), parts[2], Budget: budget);
+            figures.Add(new Figure(parts[0], double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), parts[2], Budget: budget));
         }
-        if (WindowPeakRss(quick) is double rss)
-            yield return new Figure("peak resident memory in a window, each scene of the loop (virtual display)", rss, "MB", Budget: 250);
+        return figures;
     }
 
     // The desktop program in a window, one run per scene of the loop, its --stats peak; null without a display.
@@ -94,14 +108,17 @@ public sealed class SwitchBench : IBenchSuite
         return peak;
     }
 
+    // The window the loop draws in, when run with the window argument.
+    static Sudzmo.Desktop.Window.RaylibWindow? window;
+
     /// <summary>The loop itself, run in the child process; prints one figure a line.</summary>
-    public static int RunChild(bool quick)
+    public static int RunChild(bool quick, bool inWindow = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-switches-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log.Enabled = false;
-        // As the headless program runs: no backend draws the pictures, and the C heap keeps two arenas.
-        Sudzmo.Game.Art.ArtCache.KeepPixels = false;
+        // As the program runs: headless no backend draws the pictures; the C heap keeps two arenas.
+        Sudzmo.Game.Art.ArtCache.KeepPixels = inWindow;
         Sudzmo.Desktop.NativeHeap.LimitArenas();
         var figures = new List<(string, double, string, double?)>();
         try
@@ -109,6 +126,11 @@ public sealed class SwitchBench : IBenchSuite
             using var engine = new GameEngine();
             engine.Input.ScreenSize = new Vector2(1920, 1080);
             engine.Module<PreferenceModule>().Open(data);
+            if (inWindow)
+            {
+                window = new Sudzmo.Desktop.Window.RaylibWindow(new Sudzmo.Desktop.HostOptions(), audio: false);
+                window.Attach(engine);
+            }
             Rng.InitState(3);
             Sudzmo.Desktop.NativeHeap.TrimAfterSceneLoads(engine);
             var sw = Stopwatch.StartNew();
@@ -175,10 +197,14 @@ public sealed class SwitchBench : IBenchSuite
                 figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
             }
             figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
-            figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
+            if (inWindow) figures = [("peak resident memory in a window through the loop (virtual display)", PeakRssMB(), "MB", 250)];
+            else figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
         }
         finally
         {
+            window?.Detach();
+            window?.Dispose();
+            window = null;
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
         foreach (var (n, v, u, b) in figures)
@@ -234,10 +260,13 @@ public sealed class SwitchBench : IBenchSuite
     // in the game; returns the frame's main-thread time.
     static double Frame(GameEngine engine)
     {
+        window?.BeginFrame();
         long t = Stopwatch.GetTimestamp();
         engine.Tick(1 / 60f);
         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
+        // The window's vsync paces the frames there.
+        if (window != null) window.Present();
+        else if (ms < 1000.0 / 60) Thread.Sleep(TimeSpan.FromMilliseconds(1000.0 / 60 - ms));
         return ms;
     }
 

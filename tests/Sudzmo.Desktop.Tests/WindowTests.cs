@@ -375,3 +375,77 @@ public class ShowcaseWindowTests
         finally { Raylib.UnloadImage(img); }
     }
 }
+
+/// <summary>A long session in the window holds the pictures of the screens around it, not of every screen it passed.</summary>
+[Collection("Host")]
+public class WindowPictureLifetimeTests
+{
+    [WindowFact]
+    public void Pictures_of_screens_left_behind_let_their_copies_go_and_show_again_when_their_screen_returns()
+    {
+        int paints = 0;
+        var blue = Texture2D.PaintedWhenRead(4, 4, () => { paints++; return Solid(0, 0, 255); }, "blue");
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([
+            new SceneDefinition("Blue", _ => { Camera(); Box(blue); }),
+            new SceneDefinition("Next", _ => Camera()),
+            new SceneDefinition("Later", _ => Camera()),
+        ]);
+        var o = OptionParser.Parse(["--window", "320x180"]);
+        using var window = new RaylibWindow(o, audio: false);
+        window.Attach(engine);
+        void Show(string scene, int frames)
+        {
+            Thread.Sleep(5);
+            Assert.True(engine.Scenes.LoadSceneNow(scene));
+            for (int i = 0; i < frames; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        }
+
+        Show("Blue", 5);
+        Assert.Equal(1, paints);
+        Assert.False(blue.HoldsPixels);
+        Show("Next", 70);
+        // The screen just left may come back at once: its pictures stay on the GPU.
+        Assert.False(blue.PaintOnce());
+        Show("Later", 70);
+        // Two screens on, the copy went: a preparation would paint the picture again ahead.
+        Assert.True(blue.PaintOnce());
+        Assert.Equal(2, paints);
+
+        var shot = Path.Combine(TestScenes.TempDir(), "back.png");
+        Show("Blue", 2);
+        window.RequestScreenshot(shot);
+        window.BeginFrame();
+        engine.Tick(1 / 60f);
+        window.Present();
+        window.Detach();
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            var c = Raylib.GetImageColor(img, 160, 90);
+            Assert.True(c.B > 200 && c.R < 40 && c.G < 40, $"the box is {c.R},{c.G},{c.B}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    static byte[] Solid(byte r, byte g, byte b)
+    {
+        var px = new byte[4 * 4 * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255; }
+        return px;
+    }
+
+    static void Camera()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
+    }
+
+    static void Box(Texture2D texture)
+    {
+        var box = new GameObject("Box");
+        var r = box.AddComponent<BoxRenderer>();
+        r.Size = new Vector2(4, 4);
+        r.Texture = texture;
+    }
+}

@@ -49,6 +49,9 @@ internal sealed unsafe class DrawListRenderer : IDisposable
     /// <summary>Textures on the GPU.</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>Lets go of the GPU copies of pictures not drawn nor asked for since a moment (see <see cref="TextureCache.Evict"/>).</summary>
+    public long EvictTextures(long since) => textures.Evict(since);
+
     /// <summary>Clears the screen (colour and stencil) and draws the list.</summary>
     public void Draw(DrawList list)
     {

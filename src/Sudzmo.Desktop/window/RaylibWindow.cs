@@ -139,8 +139,48 @@ internal sealed class RaylibWindow : IHostBackend
         return dpi is >= 60f and <= 400f ? dpi : 96f;
     }
 
+    // A second after a screen shows, the pictures of the screens before the previous one that
+    // nothing drew or asked for since let their GPU copies and pixels go: a long session holds the
+    // pictures of the screen on show, the one before it and those being prepared, not of every
+    // screen visited.
+    const int EvictFramesAfterSwitch = 60;
+    object? shownScene;
+    long previousSwitch, lastSwitch;
+    int framesSinceSwitch = -1;
+
+    void EvictAfterSwitches()
+    {
+        var scene = engine?.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, shownScene))
+        {
+            // Screens passed through quickly still let the ones before them go.
+            if (framesSinceSwitch >= 0) Evict(previousSwitch);
+            shownScene = scene;
+            previousSwitch = lastSwitch;
+            lastSwitch = Environment.TickCount64;
+            framesSinceSwitch = 0;
+        }
+        else if (framesSinceSwitch >= 0 && ++framesSinceSwitch >= EvictFramesAfterSwitch)
+        {
+            framesSinceSwitch = -1;
+            Evict(previousSwitch);
+        }
+    }
+
+    void Evict(long since)
+    {
+        if (since <= 0) return;
+        renderer?.EvictTextures(since);
+        WorkerPool.Run(() =>
+        {
+            Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
+            Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
+        });
+    }
+
     public void Present()
     {
+        EvictAfterSwitches();
         Raylib.BeginDrawing();
         DrawEngineList();
         if (captures.Count > 0) CaptureForGame();

@@ -6,7 +6,8 @@ namespace Sudzmo.Desktop.Window;
 
 /// <summary>
 /// The engine's textures on the GPU, keyed by id: each is uploaded once, re-uploaded when its
-/// version changes, and released some frames after the engine let go of it.
+/// version changes, and released some frames after the engine let go of it, or once the screens
+/// that drew it are left behind (<see cref="Evict"/>).
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public Engine.Render.TextureFilter Filter;
         public bool Repeat;
+        public long LastDrawn;
     }
 
     const int SweepEveryFrames = 600;
@@ -30,8 +32,10 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The GPU texture id for an engine texture, uploading or updating it first.</summary>
     public uint Get(EngineTexture t)
     {
+        long now = Environment.TickCount64;
         if (entries.TryGetValue(t.Id, out var e))
         {
+            e.LastDrawn = now;
             if (e.Version != t.Version)
             {
                 fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
@@ -49,7 +53,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         // The GPU holds the picture now; a painted one need not stay in managed memory as well.
         t.ReleasePixels();
-        e = new Entry { Source = new WeakReference<EngineTexture>(t), Gpu = gpu, Version = t.Version };
+        e = new Entry { Source = new WeakReference<EngineTexture>(t), Gpu = gpu, Version = t.Version, LastDrawn = now };
         ApplySampling(e, t);
         entries[t.Id] = e;
         return gpu.Id;
@@ -75,6 +79,34 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadTexture(entries[id].Gpu);
             entries.Remove(id);
         }
+    }
+
+    /// <summary>
+    /// Lets go of the copies of pictures neither drawn nor asked for by the game since
+    /// <paramref name="since"/> (<see cref="Environment.TickCount64"/>) that can be painted again:
+    /// the pictures of screens left behind. A preparation paints such a picture again on a worker
+    /// before its screen comes back; one drawn again without that is painted when uploaded.
+    /// Returns the bytes let go.
+    /// </summary>
+    public long Evict(long since)
+    {
+        long bytes = 0;
+        dead.Clear();
+        foreach (var (id, e) in entries)
+        {
+            if (e.LastDrawn >= since || !e.Source.TryGetTarget(out var t)) continue;
+            if (t.LastWanted >= since || !t.CanRepaint || t.IsPinned) continue;
+            dead.Add(id);
+        }
+        foreach (var id in dead)
+        {
+            var e = entries[id];
+            Raylib.UnloadTexture(e.Gpu);
+            entries.Remove(id);
+            bytes += (long)e.Gpu.Width * e.Gpu.Height * 4;
+            if (e.Source.TryGetTarget(out var t)) t.BackendCopyDropped();
+        }
+        return bytes;
     }
 
     public void Dispose()

@@ -125,6 +125,44 @@ public sealed class Texture2D
     /// <summary>Whether <see cref="Pin"/> holds the pixels in memory now.</summary>
     public bool IsPinned { get { lock (gate) return pins > 0; } }
 
+    /// <summary>Whether the pixels can be painted again (an unedited picture with a repaint), so a copy of them may be let go.</summary>
+    public bool CanRepaint { get { lock (gate) return repaint != null && Version == 0; } }
+
+    /// <summary>
+    /// Tells the picture a backend let its own copy go (nothing drew it for a while): from now on
+    /// <see cref="PaintOnce"/> paints the pixels again, so a preparation can have them ready before
+    /// the picture shows again.
+    /// </summary>
+    public void BackendCopyDropped()
+    {
+        lock (gate) released = false;
+    }
+
+    /// <summary>
+    /// Drops pixels that nothing has drawn yet from memory, when they can be painted again and are
+    /// not pinned (a picture made for a screen that was left); they are painted again when read, or
+    /// by <see cref="PaintOnce"/>. Returns the bytes let go.
+    /// </summary>
+    public int ForgetPixels()
+    {
+        lock (gate)
+        {
+            if (pixels == null || repaint == null || Version != 0 || pins > 0) return 0;
+            int bytes = pixels.Length;
+            pixels = null;
+            released = false;
+            return bytes;
+        }
+    }
+
+    long lastWanted;
+
+    /// <summary>When the game last asked for the picture (<see cref="Environment.TickCount64"/>), for a backend choosing which copies to keep.</summary>
+    public long LastWanted => Volatile.Read(ref lastWanted);
+
+    /// <summary>Notes that the game asked for the picture now (a scene's build or preparation).</summary>
+    public void MarkWanted() => Volatile.Write(ref lastWanted, Environment.TickCount64);
+
     /// <summary>Tells the backend the pixels changed (edited pixels cannot be painted again, so they are kept from now on).</summary>
     public void MarkChanged()
     {

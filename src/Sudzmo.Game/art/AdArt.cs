@@ -23,6 +23,9 @@ public static class AdArt
     [
         () => _ = Strip, () => _ = CardBackdrop, () => _ = ClawTopic, () => _ = GiftTopic, () => _ = CarTopic, () => _ = CloseButton,
         () => _ = ClipBackdrop, () => _ = ClipCar, () => _ = Mud, () => _ = Sponge, () => _ = RingTrack, () => _ = RingFill,
+        // The shared pictures the ads' views show too.
+        () => _ = FlowArt.Panel, () => _ = FlowArt.StarIcon, () => _ = FlowArt.Bubble,
+        () => _ = FlowArt.Mascot(1), () => _ = FlowArt.Mascot(2), () => _ = FlowArt.Mascot(5),
     ];
 
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("ads/" + key, w, h, paint, border: border);

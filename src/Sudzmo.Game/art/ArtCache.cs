@@ -48,8 +48,22 @@ public static class ArtCache
             entries.TryRemove(new KeyValuePair<string, Lazy<object>>(key, lazy));
             throw;
         }
-        if (value is T t) return t;
+        if (value is T t)
+        {
+            Wanted(value);
+            return t;
+        }
         throw new InvalidOperationException($"Art '{key}' is a {value.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    // A picture asked for again is kept by the window, and a preparation paints one whose copy the
+    // window let go, so it is ready before it shows.
+    static void Wanted(object value)
+    {
+        var tex = value as Texture2D ?? (value as Sprite)?.Texture;
+        if (tex == null) return;
+        tex.MarkWanted();
+        if (WorkerPool.IsWorkerThread) tex.PaintOnce();
     }
 
     /// <summary>
@@ -73,6 +87,23 @@ public static class ArtCache
     /// so the host turns it off and a picture whose pixels are read after all is painted again.
     /// </summary>
     public static bool KeepPixels { get; set; } = true;
+
+    /// <summary>
+    /// Lets go of the pixels in memory of every picture the game has not asked for since
+    /// <paramref name="since"/> (<see cref="Environment.TickCount64"/>): the window's pictures of
+    /// screens left behind that were never drawn. A preparation paints them again. Returns the bytes.
+    /// </summary>
+    public static long ForgetUnwanted(long since)
+    {
+        long bytes = 0;
+        foreach (var (_, lazy) in entries)
+        {
+            if (!lazy.IsValueCreated) continue;
+            var tex = lazy.Value as Texture2D ?? (lazy.Value as Sprite)?.Texture;
+            if (tex != null && tex.HoldsPixels && tex.LastWanted < since) bytes += tex.ForgetPixels();
+        }
+        return bytes;
+    }
 
     /// <summary>Forgets every picture (tests that compare a prepared build with one painted from nothing).</summary>
     internal static void Clear() => entries.Clear();

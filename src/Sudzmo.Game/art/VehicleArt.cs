@@ -66,16 +66,22 @@ public sealed class VehicleArt
     public void PaintAll()
     {
         if (!ArtCache.KeepPixels) return;
-        foreach (var t in Textures) t.PaintOnce();
+        foreach (var t in Textures) Ready(t);
     }
 
     /// <summary>Paints what the clean vehicle shows (body, shadow, wheels, valves) where not painted yet; headless, nothing.</summary>
     public void PaintClean()
     {
         if (!ArtCache.KeepPixels) return;
-        Body.Texture.PaintOnce();
-        Shadow.Texture.PaintOnce();
-        foreach (var w in Wheels) { w.Wheel.Texture.PaintOnce(); w.Valve.Texture.PaintOnce(); }
+        Ready(Body.Texture);
+        Ready(Shadow.Texture);
+        foreach (var w in Wheels) { Ready(w.Wheel.Texture); Ready(w.Valve.Texture); }
+    }
+
+    static void Ready(Texture2D t)
+    {
+        t.MarkWanted();
+        t.PaintOnce();
     }
 
     /// <summary>The pictures the wash reads itself: the mud it copies to wash off and the branches the shears hit-test.</summary>

@@ -65,6 +65,19 @@ public static partial class VehicleModels
         }
     }
 
+    /// <summary>Lets go of the pixels of vehicle pictures not asked for since <paramref name="since"/> (see <see cref="ArtCache.ForgetUnwanted"/>); returns the bytes.</summary>
+    public static long ForgetUnwanted(long since)
+    {
+        long bytes = 0;
+        foreach (var lazy in art)
+        {
+            if (!lazy.IsValueCreated) continue;
+            foreach (var t in lazy.Value.Textures)
+                if (t.HoldsPixels && t.LastWanted < since) bytes += t.ForgetPixels();
+        }
+        return bytes;
+    }
+
     /// <summary>The model whose wash pictures are held, or 0.</summary>
     internal static int HeldForWash { get { lock (washGate) return washing?.ItemNo ?? 0; } }
 }

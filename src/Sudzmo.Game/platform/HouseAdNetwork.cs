@@ -64,10 +64,20 @@ public sealed partial class HouseAdNetwork : Behaviour
         return net;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Engine.Scenes.SceneLoaded += KeepPicturesReady;
+    }
+
+    // The network lives across screens and may show an ad on any of them: on each new screen its
+    // pictures are asked for again (painted on a worker if the window let them go), so showing one
+    // never paints in a frame.
+    static void KeepPicturesReady(Engine.Core.Scenes.Scene scene, Engine.Core.Scenes.LoadSceneMode mode) => WorkerPool.Run(Art.AdArt.PaintAll);
 
     protected override void OnDestroy()
     {
+        Engine.Scenes.SceneLoaded -= KeepPicturesReady;
         if (bannerCanvas != null && !bannerCanvas.IsDestroyed) Destroy(bannerCanvas);
         if (instance == this) instance = null;
     }

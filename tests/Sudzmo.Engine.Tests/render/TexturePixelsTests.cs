@@ -98,4 +98,32 @@ public class TexturePixelsTests
         kept.Unpin();
         Assert.True(kept.HoldsPixels);
     }
+
+    [Fact]
+    public void Forgotten_or_dropped_pixels_are_painted_again_ahead_and_pinned_or_edited_ones_are_kept()
+    {
+        int paints = 0;
+        var t = Texture2D.PaintedWhenRead(2, 1, () => { paints++; return Paint(50); }, "ahead");
+        t.PaintOnce();
+        Assert.Equal(8, t.ForgetPixels());
+        Assert.False(t.HoldsPixels);
+        Assert.True(t.PaintOnce());
+        Assert.Equal(2, paints);
+
+        // A backend that let its copy go: a worker's paint-ahead makes the pixels again.
+        t.ReleasePixels();
+        Assert.False(t.PaintOnce());
+        t.BackendCopyDropped();
+        Assert.True(t.PaintOnce());
+        Assert.Equal(3, paints);
+
+        t.Pin();
+        Assert.Equal(0, t.ForgetPixels());
+        t.Unpin();
+        var edited = new Texture2D(2, 1, Paint(9), "edited");
+        edited.SetRepaint(() => Paint(9));
+        edited.MarkChanged();
+        Assert.Equal(0, edited.ForgetPixels());
+        Assert.True(edited.HoldsPixels);
+    }
 }

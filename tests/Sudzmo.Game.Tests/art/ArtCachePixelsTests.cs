@@ -3,6 +3,8 @@ using Sudzmo.Game.Art;
 
 namespace Sudzmo.Game.Tests.Art;
 
+// Shares the process-wide picture cache and its pixel setting with the scene tests.
+[Collection(GameStatics.Name)]
 public class ArtCachePixelsTests
 {
     [Fact]
@@ -22,6 +24,27 @@ public class ArtCachePixelsTests
             Assert.True(released.HoldsPixels);
         }
         finally { ArtCache.KeepPixels = keep; }
+    }
+
+    [Fact]
+    public void Pictures_not_asked_for_since_a_moment_let_their_pixels_go_and_a_worker_paints_them_again()
+    {
+        var old = ArtCache.Texture("test/unwanted-old", 64, 32, FlowArtSample);
+        var expected = SHA256.HashData(old.Pixels);
+        Thread.Sleep(20);
+        long since = Environment.TickCount64;
+        var recent = ArtCache.Texture("test/unwanted-recent", 64, 32, FlowArtSample);
+        Assert.True(recent.HoldsPixels);
+
+        Assert.True(ArtCache.ForgetUnwanted(since) >= 64 * 32 * 4);
+        Assert.False(old.HoldsPixels);
+        Assert.True(recent.HoldsPixels);
+
+        // A preparation asks for it on a worker: it is painted there, ready before it shows.
+        var painted = new TaskCompletionSource<bool>();
+        Sudzmo.Engine.Core.Frame.WorkerPool.Run(() => painted.SetResult(ArtCache.Texture("test/unwanted-old", 64, 32, FlowArtSample).HoldsPixels));
+        Assert.True(painted.Task.Wait(5000) && painted.Task.Result);
+        Assert.Equal(expected, SHA256.HashData(old.Pixels));
     }
 
     static void FlowArtSample(Painter p)
