@@ -396,7 +396,8 @@ public class WindowPictureLifetimeTests
         window.Attach(engine);
         void Show(string scene, int frames)
         {
-            Thread.Sleep(5);
+            // The clock the window compares moments by is coarse: let it tick between screens.
+            Thread.Sleep(30);
             Assert.True(engine.Scenes.LoadSceneNow(scene));
             for (int i = 0; i < frames; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
         }
