@@ -50,15 +50,10 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>Makes a texture from pixels (a copy is not taken).</summary>
-    public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
+    public Texture2D(int width, int height, byte[]? pixels = null, string name = "") : this(width, height, name)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' needs a positive size, got {width}×{height}");
         if (pixels != null && pixels.Length != width * height * 4) throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes, got {pixels.Length}");
-        Id = Interlocked.Increment(ref nextId);
-        Width = width;
-        Height = height;
         this.pixels = pixels ?? new byte[width * height * 4];
-        Name = name;
     }
 
     /// <summary>
@@ -139,15 +134,16 @@ public sealed class Texture2D
     }
 
     /// <summary>
-    /// Drops pixels that nothing has drawn yet from memory, when they can be painted again and are
-    /// not pinned (a picture made for a screen that was left); they are painted again when read, or
-    /// by <see cref="PaintOnce"/>. Returns the bytes let go.
+    /// Drops pixels that nothing has drawn yet from memory, when they can be painted again, are not
+    /// pinned and the game has not asked for them since <paramref name="unlessWantedSince"/> (a
+    /// picture made for a screen that was left); they are painted again when read, or by
+    /// <see cref="PaintOnce"/>. Returns the bytes let go.
     /// </summary>
-    public int ForgetPixels()
+    public int ForgetPixels(long unlessWantedSince = long.MaxValue)
     {
         lock (gate)
         {
-            if (pixels == null || repaint == null || Version != 0 || pins > 0) return 0;
+            if (pixels == null || repaint == null || Version != 0 || pins > 0 || LastWanted >= unlessWantedSince) return 0;
             int bytes = pixels.Length;
             pixels = null;
             released = false;

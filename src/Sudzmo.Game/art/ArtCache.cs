@@ -100,7 +100,7 @@ public static class ArtCache
         {
             if (!lazy.IsValueCreated) continue;
             var tex = lazy.Value as Texture2D ?? (lazy.Value as Sprite)?.Texture;
-            if (tex != null && tex.HoldsPixels && tex.LastWanted < since) bytes += tex.ForgetPixels();
+            if (tex != null) bytes += tex.ForgetPixels(since);
         }
         return bytes;
     }

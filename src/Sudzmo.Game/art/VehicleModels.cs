@@ -72,8 +72,7 @@ public static partial class VehicleModels
         foreach (var lazy in art)
         {
             if (!lazy.IsValueCreated) continue;
-            foreach (var t in lazy.Value.Textures)
-                if (t.HoldsPixels && t.LastWanted < since) bytes += t.ForgetPixels();
+            foreach (var t in lazy.Value.Textures) bytes += t.ForgetPixels(since);
         }
         return bytes;
     }
