@@ -158,6 +158,12 @@ public static class FontBaker
         // Every glyph is white: white colour under zero alpha keeps filtered edges from darkening.
         var px = tex.Pixels;
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
+        // Only the coverage is kept to make the atlas again: a quarter of its size, so the atlas
+        // itself may go once the window has its copy (or at once headless, where nothing draws it).
+        var coverage = new byte[px.Length / 4];
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = px[i * 4 + 3];
+        tex.SetRepaint(() => WhiteFromCoverage(coverage));
+        if (!ArtCache.KeepPixels) tex.ReleasePixels();
 
         var glyphs = new Dictionary<int, Glyph>(items.Count);
         Glyph fallback = default;
@@ -169,6 +175,18 @@ public static class FontBaker
             it.Path?.Dispose();
         }
         return new Font(name, tex, size, ascent + descent + leading, ascent, glyphs, fallback) { Descent = descent, IsFallback = isFallback };
+    }
+
+    static byte[] WhiteFromCoverage(byte[] coverage)
+    {
+        var px = new byte[coverage.Length * 4];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            int j = i * 4;
+            px[j] = px[j + 1] = px[j + 2] = 255;
+            px[j + 3] = coverage[i];
+        }
+        return px;
     }
 
     // A hollow rounded box standing on the baseline, as tall as a capital.

@@ -8,6 +8,16 @@ namespace Sudzmo.Game.Tests.Art;
 public class FontBakerTests
 {
     [Fact]
+    public void The_atlas_may_let_its_pixels_go_and_is_made_again_byte_for_byte()
+    {
+        var atlas = FontBaker.Load(GameArt.RegularFontFile).Atlas;
+        var before = System.Security.Cryptography.SHA256.HashData(atlas.Pixels);
+        Assert.True(atlas.ReleasePixels());
+        Assert.False(atlas.HoldsPixels);
+        Assert.Equal(before, System.Security.Cryptography.SHA256.HashData(atlas.Pixels));
+    }
+
+    [Fact]
     public void Shipped_font_bakes_into_a_white_atlas_with_sane_metrics()
     {
         var font = FontBaker.Load(GameArt.BoldFontFile);
