@@ -175,6 +175,9 @@ internal sealed class RaylibWindow : IHostBackend
         {
             Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
             Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
+            // The pictures let go leave holes among the large arrays; the next collection closes
+            // them, so the memory goes back instead of waiting for arrays of the same size.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         });
     }
 
