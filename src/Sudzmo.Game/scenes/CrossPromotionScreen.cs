@@ -27,7 +27,40 @@ public static class CrossPromotionScreen
     public const string Name = "Intro";
 
     /// <summary>The scene definition.</summary>
-    public static SceneDefinition Definition { get; } = new(Name, Build);
+    public static SceneDefinition Definition { get; } = new(Name, Build) { Prepare = Prepare };
+
+    /// <summary>Paints, on a worker, the screen's pictures (the start-up prepares it while the logo plays).</summary>
+    public static void Prepare()
+    {
+        _ = FlowArt.SplashBackdrop;
+        _ = FlowArt.HomeBackdrop;
+        _ = FlowArt.PlayButton;
+        _ = FlowArt.Bubble;
+        _ = FlowArt.Padlock;
+        _ = FlowArt.TapHand;
+        _ = FlowArt.StarIcon;
+        _ = FlowArt.BarBack;
+        _ = FlowArt.BarFill;
+        foreach (var (icon, colour) in new[] { ("gear", FlowArt.Purple), ("home", FlowArt.Orange), ("next", FlowArt.Green), ("shield", FlowArt.Teal) })
+            _ = FlowArt.RoundButton(icon, colour);
+        foreach (var c in new[] { FlowArt.Blue, FlowArt.Sky, FlowArt.Purple, FlowArt.Yellow }) _ = FlowArt.Pill(c);
+        for (int i = 0; i < 6; i++) _ = FlowArt.Mascot(i);
+        WorkerPool.YieldToFrame();
+        Popups.PrepareArt();
+        GatePanel.PrepareArt();
+        PromoViews.PrepareArt();
+        _ = ToyArt.BigBubble;
+        _ = ToyArt.SmallBubble;
+        _ = ToyArt.Racket;
+        _ = ToyArt.ToysPlace;
+        _ = ToyArt.ToysButton;
+        _ = ToyArt.Gift;
+        for (int m = 2; m <= 5; m++) _ = ToyArt.ClawPlace(m);
+        _ = ToyArt.SoundToggle(true);
+        _ = ToyArt.SoundToggle(false);
+        _ = WorldArt.MachinesButton;
+        _ = Heart;
+    }
 
     /// <summary>The places the big bubbles lead to, in turn: the toys, the daily reward and the four claw machines.</summary>
     public static readonly string[] Places = ["Mini_Games", "Machine2", BubblePlace.DailyRewardPlace, "Machine3", "Machine4", "Machine5"];

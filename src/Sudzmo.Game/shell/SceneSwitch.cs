@@ -12,6 +12,8 @@ public sealed class SceneSwitch : Behaviour
     protected override void Start()
     {
         PlayerPrefs.SetInt(PrefKeys.Sounds, 1);
+        // The next screen is made ready while the logo plays.
+        if (Engine.Scenes.BuildList.Count > 1) Engine.Scenes.Prepare(Engine.Scenes.BuildList[1].Name);
         Invoke(nameof(Switch), time);
     }
 

@@ -44,6 +44,7 @@ public sealed class FlowWorld : IDisposable
         MainMenuButton.instance = null;
         Tutorial.ResetStatics();
         Sudzmo.Game.Promo.PromoConfig.ResetStatics();
+        Sudzmo.Game.Toys.BubblePlace.shown = 0;
         Rng.InitState(1234);
     }
 
