@@ -15,7 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SwitchBench.ChildArgument) return SwitchBench.RunChild(args.Contains("--quick"), args.Contains(SwitchBench.WindowArgument));
+        if (args.Length > 0 && args[0] == SwitchBench.ChildArgument) return args.Contains(SwitchBench.StartUpArgument) ? SwitchBench.RunStartUpChild() : SwitchBench.RunChild(args.Contains("--quick"), args.Contains(SwitchBench.WindowArgument));
         bool quick = false;
         string? json = null;
         var names = new List<string>();

@@ -36,9 +36,13 @@ public sealed class SwitchBench : IBenchSuite
     /// <summary>With <see cref="ChildArgument"/>: the loop draws every frame in a window, and only its peak memory is printed.</summary>
     public const string WindowArgument = "--window";
 
+    /// <summary>With <see cref="ChildArgument"/>: the game starts as a player starts it and the start-up's own switch is timed.</summary>
+    public const string StartUpArgument = "--start-up";
+
     public IEnumerable<Figure> Run(bool quick)
     {
         foreach (var f in Child(quick, window: false)) yield return f;
+        foreach (var f in Child(quick, window: false, startUp: true)) yield return f;
         if (WindowPeakRss(quick) is double rss)
             yield return new Figure("peak resident memory in a window, each scene of the loop (virtual display)", rss, "MB", Budget: 250);
         // The same loop drawn in one window: the pictures of every screen it went through count.
@@ -46,7 +50,7 @@ public sealed class SwitchBench : IBenchSuite
             foreach (var f in Child(quick, window: true)) yield return f;
     }
 
-    static List<Figure> Child(bool quick, bool window)
+    static List<Figure> Child(bool quick, bool window, bool startUp = false)
     {
         var self = Environment.ProcessPath!;
         var dll = typeof(SwitchBench).Assembly.Location;
@@ -56,6 +60,7 @@ public sealed class SwitchBench : IBenchSuite
         psi.ArgumentList.Add(ChildArgument);
         if (quick) psi.ArgumentList.Add("--quick");
         if (window) psi.ArgumentList.Add(WindowArgument);
+        if (startUp) psi.ArgumentList.Add(StartUpArgument);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the switch loop");
         var err = p.StandardError.ReadToEndAsync();
         var lines = new List<string>();
@@ -110,6 +115,43 @@ public sealed class SwitchBench : IBenchSuite
 
     // The window the loop draws in, when run with the window argument.
     static Sudzmo.Desktop.Window.RaylibWindow? window;
+
+    /// <summary>
+    /// The game started at the start-up scene, headless: the worst frame from its first frame to a
+    /// second after the screen it moves on to shows, and that screen's activation frame; prints one
+    /// figure a line.
+    /// </summary>
+    public static int RunStartUpChild()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-startup-switch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Log.Enabled = false;
+        Sudzmo.Game.Art.ArtCache.KeepPixels = false;
+        Sudzmo.Desktop.NativeHeap.LimitArenas();
+        try
+        {
+            using var engine = new GameEngine();
+            engine.Input.ScreenSize = new Vector2(1920, 1080);
+            engine.Module<PreferenceModule>().Open(data);
+            Rng.InitState(3);
+            GameBoot.Start(engine);
+            var start = engine.Scenes.ActiveScene;
+            string next = engine.Scenes.BuildList[1].Name;
+            // The start-up's first frames belong to the cold start; its own switch comes seconds later.
+            Idle(engine, 1.0);
+            double worst = 0;
+            for (int i = 0; i < 60 * 12 && engine.Scenes.ActiveScene == start; i++) worst = Math.Max(worst, Frame(engine));
+            var (w, a) = Watch(engine, start, next, 1, 60);
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Join('\t', $"worst frame of the start-up's switch to \"{next}\"", Math.Max(worst, w).ToString("R", inv), "ms", FrameBudgetMs.ToString(inv)));
+            Console.WriteLine(string.Join('\t', $"activation frame of the start-up's switch to \"{next}\"", a.ToString("R", inv), "ms", ""));
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        return 0;
+    }
 
     /// <summary>The loop itself, run in the child process; prints one figure a line.</summary>
     public static int RunChild(bool quick, bool inWindow = false)
