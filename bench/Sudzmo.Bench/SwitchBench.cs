@@ -121,48 +121,107 @@ public sealed class SwitchBench : IBenchSuite
     /// second after the screen it moves on to shows, and that screen's activation frame; prints one
     /// figure a line.
     /// </summary>
-    public static int RunStartUpChild()
+    public static int RunStartUpChild() => InGame("startup-switch", inWindow: false, engine =>
     {
-        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-startup-switch-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Log.Enabled = false;
-        Sudzmo.Game.Art.ArtCache.KeepPixels = false;
-        Sudzmo.Desktop.NativeHeap.LimitArenas();
-        try
-        {
-            using var engine = new GameEngine();
-            engine.Input.ScreenSize = new Vector2(1920, 1080);
-            engine.Module<PreferenceModule>().Open(data);
-            Rng.InitState(3);
-            GameBoot.Start(engine);
-            var start = engine.Scenes.ActiveScene;
-            string next = engine.Scenes.BuildList[1].Name;
-            // The start-up's first frames belong to the cold start; its own switch comes seconds later.
-            Idle(engine, 1.0);
-            double worst = 0;
-            for (int i = 0; i < 60 * 12 && engine.Scenes.ActiveScene == start; i++) worst = Math.Max(worst, Frame(engine));
-            var (w, a) = Watch(engine, start, next, 1, 60);
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Join('\t', $"worst frame of the start-up's switch to \"{next}\"", Math.Max(worst, w).ToString("R", inv), "ms", FrameBudgetMs.ToString(inv)));
-            Console.WriteLine(string.Join('\t', $"activation frame of the start-up's switch to \"{next}\"", a.ToString("R", inv), "ms", ""));
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { }
-        }
-        return 0;
-    }
+        GameBoot.Start(engine);
+        var start = engine.Scenes.ActiveScene;
+        string next = engine.Scenes.BuildList[1].Name;
+        // The start-up's first frames belong to the cold start; its own switch comes seconds later.
+        Idle(engine, 1.0);
+        double worst = 0;
+        for (int i = 0; i < 60 * 12 && engine.Scenes.ActiveScene == start; i++) worst = Math.Max(worst, Frame(engine));
+        var (w, a) = Watch(engine, start, next, 1, 60);
+        return
+        [
+            ($"worst frame of the start-up's switch to \"{next}\"", Math.Max(worst, w), "ms", FrameBudgetMs),
+            ($"activation frame of the start-up's switch to \"{next}\"", a, "ms", null),
+        ];
+    });
 
     /// <summary>The loop itself, run in the child process; prints one figure a line.</summary>
-    public static int RunChild(bool quick, bool inWindow = false)
+    public static int RunChild(bool quick, bool inWindow = false) => InGame("switches", inWindow, engine =>
     {
-        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-switches-" + Guid.NewGuid().ToString("N"));
+        var figures = new List<(string, double, string, double?)>();
+        var sw = Stopwatch.StartNew();
+        GameBoot.Start(engine, "MainScene");
+        double boot = sw.Elapsed.TotalMilliseconds;
+        figures.Add(("boot into \"MainScene\" (main thread)", boot, "ms", null));
+        Idle(engine, 1.0);
+
+        int rounds = quick ? 1 : 3;
+        var worst = new Dictionary<string, List<(double worst, double activation)>>();
+        void Note(string name, (double, double) r)
+        {
+            if (!worst.TryGetValue(name, out var l)) worst[name] = l = new();
+            l.Add(r);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
+            Note("\"MainScene\" -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
+            Idle(engine, 1.0);
+            ItemsSlider.ActiveItemNo = 1 + round % 3;
+            Note("\"SelectCar\" -> \"Gameplay\" (preloader)", Preloaded(engine, GameObject.FindObjectOfType<ItemsSlider>()?.loadingHandeler_CB, "Gameplay"));
+            Idle(engine, 1.0);
+            string race = round % 2 == 0 ? "Forest_GamePlay" : "Snow_GamePlay";
+            Note($"\"Gameplay\" -> race (preloader)", Preloaded(engine, Gameplay.Instance?.loadingHandeler_CB, race));
+            Idle(engine, 1.0);
+            Note("race -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
+            Idle(engine, 1.0);
+        }
+        foreach (var (name, list) in worst)
+        {
+            double w = list.Max(x => x.worst), a = list.Max(x => x.activation);
+            figures.Add(($"worst frame of {name}", w, "ms", FrameBudgetMs));
+            figures.Add(($"activation frame of {name}", a, "ms", null));
+        }
+
+        // The machine world as a child walks it, each screen loaded as its button does (no
+        // preparation asked ahead): the fair, the balloons, the selection, the shop, a machine
+        // and back; each switch must stay under the machine world's budget of main-thread work.
+        if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
+        string[] machineWorld = ["MainMenu", "LoadingScene", "ClawMachineSelection", "ShopScene", "Machine2", "ClawMachineSelection", "MainScene"];
+        string from = "MainScene";
+        double machineWorst = 0;
+        foreach (var to in machineWorld)
+        {
+            var (w, _) = Direct(engine, to);
+            machineWorst = Math.Max(machineWorst, w);
+            figures.Add(($"worst frame of machine world \"{from}\" -> \"{to}\" (direct)", w, "ms", MachineWorldBudgetMs));
+            from = to;
+            Idle(engine, 0.5);
+        }
+        figures.Add(("worst frame of any machine-world switch (direct)", machineWorst, "ms", MachineWorldBudgetMs));
+
+        // Every scene of the build list, each loaded directly from the one before it, half a
+        // second after asking for it to be prepared, as the game's own ways in do (the bubbles,
+        // the home screen, the curtain, the end of the drive).
+        double everyWorst = 0;
+        foreach (var def in engine.Scenes.BuildList)
+        {
+            engine.Scenes.Prepare(def.Name);
+            Idle(engine, 0.5);
+            var (w, a) = Direct(engine, def.Name, 20);
+            everyWorst = Math.Max(everyWorst, w);
+            figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
+        }
+        figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
+        if (inWindow) return [("peak resident memory in a window through the loop (virtual display)", PeakRssMB(), "MB", 250)];
+        figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
+        return figures;
+    });
+
+    // Runs a child's measurements in an engine set up as the program sets itself up (its data in a
+    // temporary folder, no log file, the C heap capped and trimmed after loads; headless no backend
+    // draws the pictures, in a window they are drawn every frame), then prints one figure a line.
+    static int InGame(string name, bool inWindow, Func<GameEngine, List<(string name, double value, string unit, double? budget)>> measure)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "sudzmo-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log.Enabled = false;
-        // As the program runs: headless no backend draws the pictures; the C heap keeps two arenas.
         Sudzmo.Game.Art.ArtCache.KeepPixels = inWindow;
         Sudzmo.Desktop.NativeHeap.LimitArenas();
-        var figures = new List<(string, double, string, double?)>();
+        List<(string name, double value, string unit, double? budget)> figures;
         try
         {
             using var engine = new GameEngine();
@@ -175,72 +234,7 @@ public sealed class SwitchBench : IBenchSuite
             }
             Rng.InitState(3);
             Sudzmo.Desktop.NativeHeap.TrimAfterSceneLoads(engine);
-            var sw = Stopwatch.StartNew();
-            GameBoot.Start(engine, "MainScene");
-            double boot = sw.Elapsed.TotalMilliseconds;
-            figures.Add(("boot into \"MainScene\" (main thread)", boot, "ms", null));
-            Idle(engine, 1.0);
-
-            int rounds = quick ? 1 : 3;
-            var worst = new Dictionary<string, List<(double worst, double activation)>>();
-            void Note(string name, (double, double) r)
-            {
-                if (!worst.TryGetValue(name, out var l)) worst[name] = l = new();
-                l.Add(r);
-            }
-            for (int round = 0; round < rounds; round++)
-            {
-                if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
-                Note("\"MainScene\" -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
-                Idle(engine, 1.0);
-                ItemsSlider.ActiveItemNo = 1 + round % 3;
-                Note("\"SelectCar\" -> \"Gameplay\" (preloader)", Preloaded(engine, GameObject.FindObjectOfType<ItemsSlider>()?.loadingHandeler_CB, "Gameplay"));
-                Idle(engine, 1.0);
-                string race = round % 2 == 0 ? "Forest_GamePlay" : "Snow_GamePlay";
-                Note($"\"Gameplay\" -> race (preloader)", Preloaded(engine, Gameplay.Instance?.loadingHandeler_CB, race));
-                Idle(engine, 1.0);
-                Note("race -> \"SelectCar\" (direct)", Direct(engine, "SelectCar"));
-                Idle(engine, 1.0);
-            }
-            foreach (var (name, list) in worst)
-            {
-                double w = list.Max(x => x.worst), a = list.Max(x => x.activation);
-                figures.Add(($"worst frame of {name}", w, "ms", FrameBudgetMs));
-                figures.Add(($"activation frame of {name}", a, "ms", null));
-            }
-
-            // The machine world as a child walks it, each screen loaded as its button does (no
-            // preparation asked ahead): the fair, the balloons, the selection, the shop, a machine
-            // and back; each switch must stay under the machine world's budget of main-thread work.
-            if (engine.Scenes.ActiveSceneName != "MainScene") { Direct(engine, "MainScene"); Idle(engine, 1); }
-            string[] machineWorld = ["MainMenu", "LoadingScene", "ClawMachineSelection", "ShopScene", "Machine2", "ClawMachineSelection", "MainScene"];
-            string from = "MainScene";
-            double machineWorst = 0;
-            foreach (var to in machineWorld)
-            {
-                var (w, _) = Direct(engine, to);
-                machineWorst = Math.Max(machineWorst, w);
-                figures.Add(($"worst frame of machine world \"{from}\" -> \"{to}\" (direct)", w, "ms", MachineWorldBudgetMs));
-                from = to;
-                Idle(engine, 0.5);
-            }
-            figures.Add(("worst frame of any machine-world switch (direct)", machineWorst, "ms", MachineWorldBudgetMs));
-
-            // Every scene of the build list, each loaded directly from the one before it, half a
-            // second after asking for it to be prepared, as the game's own ways in do (the bubbles,
-            // the home screen, the curtain, the end of the drive).
-            double everyWorst = 0;
-            foreach (var def in engine.Scenes.BuildList)
-            {
-                engine.Scenes.Prepare(def.Name);
-                Idle(engine, 0.5);
-                var (w, a) = Direct(engine, def.Name, 20);
-                everyWorst = Math.Max(everyWorst, w);
-                figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
-            }
-            figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
-            if (inWindow) figures = [("peak resident memory in a window through the loop (virtual display)", PeakRssMB(), "MB", 250)];
-            else figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
+            figures = measure(engine);
         }
         finally
         {
@@ -249,9 +243,8 @@ public sealed class SwitchBench : IBenchSuite
             window = null;
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        foreach (var (n, v, u, b) in figures)
-            Console.WriteLine(string.Join('\t', n, v.ToString("R", System.Globalization.CultureInfo.InvariantCulture), u,
-                b?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var (n, v, u, b) in figures) Console.WriteLine(string.Join('\t', n, v.ToString("R", inv), u, b?.ToString(inv) ?? ""));
         return 0;
     }
 
