@@ -20,6 +20,26 @@ public static class FlowArt
     /// <summary>Paints every picture of the flow's screens on worker threads (a no-op for those painted already).</summary>
     public static void Prewarm() => Parallel.ForEach(Jobs, j => j());
 
+    /// <summary>
+    /// Paints the pieces both menu screens (home and the bubble screen) show from this collection:
+    /// the splash backdrop, the play button, bubble, padlock, hand, bar, their round buttons and the
+    /// mascot's poses.
+    /// </summary>
+    public static void PaintMenuPieces()
+    {
+        _ = SplashBackdrop;
+        _ = PlayButton;
+        _ = Bubble;
+        _ = Padlock;
+        _ = TapHand;
+        _ = BarBack;
+        _ = BarFill;
+        _ = RoundButton("gear", Purple);
+        _ = RoundButton("home", Orange);
+        _ = RoundButton("next", Green);
+        for (int i = 0; i < 6; i++) _ = Mascot(i);
+    }
+
     static readonly string[] Icons = ["gear", "home", "next", "prev", "back", "video", "shield", "games"];
 
     /// <summary>The screens' colours, in which pills and popup panels come.</summary>

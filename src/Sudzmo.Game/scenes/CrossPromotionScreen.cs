@@ -32,19 +32,11 @@ public static class CrossPromotionScreen
     /// <summary>Paints, on a worker, the screen's pictures (the start-up prepares it while the logo plays).</summary>
     public static void Prepare()
     {
-        _ = FlowArt.SplashBackdrop;
+        FlowArt.PaintMenuPieces();
         _ = FlowArt.HomeBackdrop;
-        _ = FlowArt.PlayButton;
-        _ = FlowArt.Bubble;
-        _ = FlowArt.Padlock;
-        _ = FlowArt.TapHand;
         _ = FlowArt.StarIcon;
-        _ = FlowArt.BarBack;
-        _ = FlowArt.BarFill;
-        foreach (var (icon, colour) in new[] { ("gear", FlowArt.Purple), ("home", FlowArt.Orange), ("next", FlowArt.Green), ("shield", FlowArt.Teal) })
-            _ = FlowArt.RoundButton(icon, colour);
+        _ = FlowArt.RoundButton("shield", FlowArt.Teal);
         foreach (var c in new[] { FlowArt.Blue, FlowArt.Sky, FlowArt.Purple, FlowArt.Yellow }) _ = FlowArt.Pill(c);
-        for (int i = 0; i < 6; i++) _ = FlowArt.Mascot(i);
         WorkerPool.YieldToFrame();
         Popups.PrepareArt();
         GatePanel.PrepareArt();

@@ -45,17 +45,7 @@ public static class HomeScreenScene
         _ = WorldArt.MachinesButton;
         WorkerPool.YieldToFrame();
         // The screen's own pictures of the shared collection (the popups name theirs above).
-        _ = FlowArt.SplashBackdrop;
-        _ = FlowArt.PlayButton;
-        _ = FlowArt.Bubble;
-        _ = FlowArt.Padlock;
-        _ = FlowArt.TapHand;
-        _ = FlowArt.BarBack;
-        _ = FlowArt.BarFill;
-        _ = FlowArt.RoundButton("gear", FlowArt.Purple);
-        _ = FlowArt.RoundButton("home", FlowArt.Orange);
-        _ = FlowArt.RoundButton("next", FlowArt.Green);
-        for (int i = 0; i < 6; i++) _ = FlowArt.Mascot(i);
+        FlowArt.PaintMenuPieces();
     }
 
     /// <summary>Builds the scene's objects in the running engine.</summary>
