@@ -78,6 +78,16 @@ public sealed class EscapeButtonManager : Behaviour
     // scene's blocker swallows taps, such as during the curtain).
     void PressScreenBack()
     {
+        // A window over the screen closes first, as its cross does; the screen stays.
+        foreach (var window in GameObject.FindObjectsOfType<Carwash.DailyRewardsInterface>())
+        {
+            if (!window.IsOpen) continue;
+            Log.Info("Escape stack empty, closing the daily reward window");
+            bDisableEsc = true;
+            window.CloseWindow();
+            StartCoroutine(DisableEsc());
+            return;
+        }
         var button = BackKeyButton.Current();
         if (button == null) return;
         var block = InputBlocker.Find(null);

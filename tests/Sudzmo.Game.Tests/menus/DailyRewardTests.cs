@@ -106,6 +106,25 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(DailyRewardState.UNCLAIMED_UNAVAILABLE, Tile(7));
     }
 
+    [Fact]
+    public void The_back_key_closes_the_open_window_and_leaves_the_carousel_where_it_is()
+    {
+        PlayerPrefs.SetInt("coins", 100);
+        Open(Start);
+        Assert.True(Ui.IsOpen);
+
+        w.Back();
+        w.Step(2);
+        Assert.False(Ui.IsOpen);
+        Assert.Equal(SelectCarScene.Name, w.Scene);
+        Assert.Equal(100, PlayerPrefs.GetInt("coins"));
+
+        // With nothing open, the key leads home as the carousel's home button does.
+        w.Wait(2.5f);
+        w.Back();
+        Assert.True(w.WaitFor(() => w.Scene == HomeScreenScene.Name, 5f), "still in " + w.Scene);
+    }
+
     [Theory]
     [InlineData(3, 25, 4, 3)]   // the next day
     [InlineData(3, 49, 1, 0)]   // a missed day breaks the streak
