@@ -66,7 +66,9 @@ public static class ClawMachineSelectionScene
         Tween.Scale(shop.GameObject, new Vector3(1.06f, 1.06f, 1), 0.6f).SetEase(Ease.InOutSine).SetLoopPingPong();
         MachineWorldKit.CoinBalance(root);
         MachineWorldKit.WayBack(root, HomeScreenScene.Name);
-        canvas.GameObject.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneName, MachineShopScene.Name, "Machine2", "Machine3", "Machine4", "Machine5"];
+        // A machine is reached through the balloon screen, which prepares the one picked while the
+        // child pops the balloons; painting all four here would hold three that are not opened.
+        canvas.GameObject.AddComponent<PrepareAhead>().scenes = [LoadingManager.SceneName, MachineShopScene.Name];
         BlockAll(root);
     }
 
