@@ -429,6 +429,64 @@ public class WindowPictureLifetimeTests
         finally { Raylib.UnloadImage(img); }
     }
 
+    [WindowFact]
+    public void Pixels_painted_ahead_for_a_screen_not_taken_go_a_second_after_the_next_screen_shows_while_its_own_stay()
+    {
+        string tag = Guid.NewGuid().ToString("N");
+        // The carousel paints the wash's pictures ahead; the child goes to the fair instead. The
+        // fair's build asks for a picture it shows only later (a popup).
+        Texture2D Ahead() => Sudzmo.Game.Art.ArtCache.Texture("test/ahead-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
+        Texture2D Later() => Sudzmo.Game.Art.ArtCache.Texture("test/later-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(255, 0, 0))));
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([
+            new SceneDefinition("Carousel", _ => { Camera(); Ahead(); }),
+            new SceneDefinition("Fair", _ => { Camera(); Later(); }),
+        ]);
+        var o = OptionParser.Parse(["--window", "320x180"]);
+        using var window = new RaylibWindow(o, audio: false);
+        window.Attach(engine);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        }
+        void Show(string scene, int frames)
+        {
+            Thread.Sleep(5);
+            Assert.True(engine.Scenes.LoadSceneNow(scene));
+            Frames(frames);
+        }
+
+        Show("Carousel", 70);
+        // Its preparation asks for it again while the carousel shows.
+        Thread.Sleep(5);
+        Assert.True(Ahead().HoldsPixels);
+        Frames(5);
+        Show("Fair", 70);
+        // The window forgets on a worker.
+        for (int i = 0; i < 200 && Ahead().HoldsPixels; i++) Thread.Sleep(10);
+        Assert.False(Ahead().HoldsPixels);
+        Assert.True(Later().HoldsPixels);
+        window.Detach();
+    }
+
+    [WindowFact]
+    public void Pixels_let_go_after_upload_are_collected_on_a_frame_with_time_to_spare()
+    {
+        // Four full-screen pictures, drawn once and let go by the upload.
+        var big = Enumerable.Range(0, 4).Select(i => Texture2D.PaintedWhenRead(1280, 720, () => new byte[1280 * 720 * 4], "big" + i)).ToArray();
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([new SceneDefinition("Big", _ => { Camera(); foreach (var t in big) Box(t); })]);
+        var o = OptionParser.Parse(["--window", "320x180"]);
+        using var window = new RaylibWindow(o, audio: false);
+        window.Attach(engine);
+        Assert.True(engine.Scenes.LoadSceneNow("Big"));
+        int before = window.PixelCollections.Count;
+        for (int i = 0; i < PixelCollector.MinFramesApart + 5; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        Assert.All(big, t => Assert.False(t.HoldsPixels));
+        Assert.Equal(before + 1, window.PixelCollections.Count);
+        window.Detach();
+    }
+
     static byte[] Solid(byte r, byte g, byte b)
     {
         var px = new byte[4 * 4 * 4];

@@ -74,6 +74,7 @@ internal sealed class RaylibWindow : IHostBackend
     public float BeginFrame()
     {
         var e = engine ?? throw new InvalidOperationException("Attach first");
+        frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var input = e.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // The game may ask for another frame rate; 0 or less means the default.
@@ -139,14 +140,23 @@ internal sealed class RaylibWindow : IHostBackend
         return dpi is >= 60f and <= 400f ? dpi : 96f;
     }
 
-    // A second after a screen shows, the pictures of the screens before the previous one that
-    // nothing drew or asked for since let their GPU copies and pixels go: a long session holds the
-    // pictures of the screen on show, the one before it and those being prepared, not of every
-    // screen visited.
-    const int EvictFramesAfterSwitch = 60;
+    // After a switch the window lets go of two things. Pixels not drawn yet, a few frames in (once
+    // the new screen's first updates have started its preparations): of pictures not asked for
+    // since it showed, so what the screen before painted ahead for ways the child did not take goes,
+    // while this screen's own and its preparations' stay. GPU copies, a second in: of pictures
+    // neither drawn nor asked for since the previous screen showed, so a long session holds those
+    // of the screen on show and the one before it, not of every screen visited. A switch that
+    // comes sooner does what is still due one screen back.
+    const int ForgetPixelsFramesAfterSwitch = 10;
+    const int EvictCopiesFramesAfterSwitch = 60;
     object? shownScene;
     long previousSwitch, lastSwitch;
     int framesSinceSwitch = -1;
+    long frameStarted, presentedTick;
+    readonly PixelCollector pixelCollector = new();
+
+    /// <summary>How many collections the window ran for pixels it let go, and the longest pause.</summary>
+    public (int Count, double LongestMs) PixelCollections => (pixelCollector.Collections, pixelCollector.LongestPauseMs);
 
     void EvictAfterSwitches()
     {
@@ -154,36 +164,49 @@ internal sealed class RaylibWindow : IHostBackend
         if (!ReferenceEquals(scene, shownScene))
         {
             // Screens passed through quickly still let the ones before them go.
-            if (framesSinceSwitch >= 0) Evict(previousSwitch);
+            if (framesSinceSwitch >= 0)
+            {
+                if (framesSinceSwitch < ForgetPixelsFramesAfterSwitch) ForgetPixels(lastSwitch);
+                EvictCopies(previousSwitch);
+            }
             shownScene = scene;
             previousSwitch = lastSwitch;
-            lastSwitch = Environment.TickCount64;
+            // The end of the last frame drawn before it, not now: the new screen's build asked for its
+            // pictures since then (none before the first frame).
+            lastSwitch = presentedTick;
             framesSinceSwitch = 0;
+            return;
         }
-        else if (framesSinceSwitch >= 0 && ++framesSinceSwitch >= EvictFramesAfterSwitch)
+        if (framesSinceSwitch < 0) return;
+        framesSinceSwitch++;
+        if (framesSinceSwitch == ForgetPixelsFramesAfterSwitch) ForgetPixels(lastSwitch);
+        if (framesSinceSwitch == EvictCopiesFramesAfterSwitch)
         {
             framesSinceSwitch = -1;
-            Evict(previousSwitch);
+            EvictCopies(previousSwitch);
         }
     }
 
-    void Evict(long since)
+    void EvictCopies(long since)
     {
         if (since <= 0) return;
         renderer?.EvictTextures(since);
+    }
+
+    void ForgetPixels(long since)
+    {
+        if (since <= 0) return;
         WorkerPool.Run(() =>
         {
             Sudzmo.Game.Art.ArtCache.ForgetUnwanted(since);
             Sudzmo.Game.Art.VehicleModels.ForgetUnwanted(since);
-            // The pictures let go leave holes among the large arrays; the next collection closes
-            // them, so the memory goes back instead of waiting for arrays of the same size.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         });
     }
 
     public void Present()
     {
         EvictAfterSwitches();
+        pixelCollector.Frame(System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
         Raylib.BeginDrawing();
         DrawEngineList();
         if (captures.Count > 0) CaptureForGame();
@@ -193,6 +216,7 @@ internal sealed class RaylibWindow : IHostBackend
             pendingScreenshot = null;
         }
         Raylib.EndDrawing();
+        presentedTick = Environment.TickCount64;
     }
 
     void DrawEngineList()

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Runtime;
+using EngineTexture = Sudzmo.Engine.Render.Texture2D;
+
+namespace Sudzmo.Desktop.Window;
+
+/// <summary>
+/// Gives back the memory of pixels the window has let go. A picture's pixels are dropped once the
+/// GPU has its copy (or once its screen is left before it was drawn), but the arrays sit in the
+/// large-object heap until a full collection, which the runtime may not run for several screens:
+/// until then a screen's pictures are held twice. Once enough has been let go, the next frame that
+/// has time to spare collects.
+/// </summary>
+internal sealed class PixelCollector
+{
+    /// <summary>Bytes let go that make a collection worth its pause (a few full-screen pictures).</summary>
+    public const long ThresholdBytes = 12L << 20;
+
+    /// <summary>A frame whose work so far took longer than this waits for a later one.</summary>
+    public const double SpareFrameMs = 6;
+
+    /// <summary>Frames between two collections at least, so a burst of uploads is collected once.</summary>
+    public const int MinFramesApart = 30;
+
+    long collectedAt = EngineTexture.BytesLetGo;
+    int framesSince = MinFramesApart;
+
+    /// <summary>Collections made so far.</summary>
+    public int Collections { get; private set; }
+
+    /// <summary>The longest of their pauses, in milliseconds.</summary>
+    public double LongestPauseMs { get; private set; }
+
+    /// <summary>Called once a frame, before drawing, with the time the frame has taken so far.</summary>
+    public void Frame(double frameMsSoFar)
+    {
+        framesSince++;
+        if (framesSince < MinFramesApart || frameMsSoFar > SpareFrameMs) return;
+        long letGo = EngineTexture.BytesLetGo;
+        if (letGo - collectedAt < ThresholdBytes) return;
+        collectedAt = letGo;
+        framesSince = 0;
+        long start = Stopwatch.GetTimestamp();
+        // The arrays are large and were released between live ones: without compaction the holes
+        // stay committed until arrays of the same size come along.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Collections++;
+        LongestPauseMs = Math.Max(LongestPauseMs, ms);
+    }
+}
