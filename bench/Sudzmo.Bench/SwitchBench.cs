@@ -206,7 +206,17 @@ public sealed class SwitchBench : IBenchSuite
             figures.Add(($"activation frame of \"{def.Name}\" (direct, prepared ahead)", a, "ms", null));
         }
         figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
-        if (inWindow) return [("peak resident memory in a window through the loop (virtual display)", PeakRssMB(), "MB", 250)];
+        if (inWindow)
+        {
+            var (collections, longest) = window!.PixelCollections;
+            return
+            [
+                ("peak resident memory in a window through the loop (virtual display)", PeakRssMB(), "MB", 250),
+                // Main-thread time too, in frames the window chose for having time to spare.
+                ("collections of pixels let go in a window through the loop", collections, "count", null),
+                ("longest of those collections", longest, "ms", FrameBudgetMs),
+            ];
+        }
         figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
         return figures;
     });
