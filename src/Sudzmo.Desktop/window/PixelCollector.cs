@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
-using EngineTexture = Sudzmo.Engine.Render.Texture2D;
+using Sudzmo.Engine.Core.Frame;
 
 namespace Sudzmo.Desktop.Window;
 
@@ -14,15 +14,15 @@ namespace Sudzmo.Desktop.Window;
 internal sealed class PixelCollector
 {
     /// <summary>Bytes let go that make a collection worth its pause (a few full-screen pictures).</summary>
-    public const long ThresholdBytes = 12L << 20;
+    public const long ThresholdBytes = 8L << 20;
 
     /// <summary>A frame whose work so far took longer than this waits for a later one.</summary>
     public const double SpareFrameMs = 6;
 
     /// <summary>Frames between two collections at least, so a burst of uploads is collected once.</summary>
-    public const int MinFramesApart = 30;
+    public const int MinFramesApart = 20;
 
-    long collectedAt = EngineTexture.BytesLetGo;
+    long collectedAt = DroppedMemory.Bytes;
     int framesSince = MinFramesApart;
 
     /// <summary>Collections made so far.</summary>
@@ -36,7 +36,7 @@ internal sealed class PixelCollector
     {
         framesSince++;
         if (framesSince < MinFramesApart || frameMsSoFar > SpareFrameMs) return;
-        long letGo = EngineTexture.BytesLetGo;
+        long letGo = DroppedMemory.Bytes;
         if (letGo - collectedAt < ThresholdBytes) return;
         collectedAt = letGo;
         framesSince = 0;

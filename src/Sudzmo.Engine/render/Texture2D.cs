@@ -1,3 +1,5 @@
+using Sudzmo.Engine.Core.Frame;
+
 namespace Sudzmo.Engine.Render;
 
 /// <summary>
@@ -147,19 +149,10 @@ public sealed class Texture2D
             int bytes = pixels.Length;
             pixels = null;
             released = false;
-            Interlocked.Add(ref bytesLetGo, bytes);
+            DroppedMemory.Note(bytes);
             return bytes;
         }
     }
-
-    static long bytesLetGo;
-
-    /// <summary>
-    /// Bytes of pixels dropped from managed memory by every picture so far (<see cref="ReleasePixels"/>
-    /// and <see cref="ForgetPixels"/>): they stay in the heap until a full collection, so a backend
-    /// may compare it between frames to decide when one is worth its pause.
-    /// </summary>
-    public static long BytesLetGo => Interlocked.Read(ref bytesLetGo);
 
     long lastWanted;
 
@@ -194,7 +187,7 @@ public sealed class Texture2D
             if (repaint == null || Version != 0) return false;
             released = true;
             if (pins > 0) return false;
-            if (pixels != null) Interlocked.Add(ref bytesLetGo, pixels.Length);
+            if (pixels != null) DroppedMemory.Note(pixels.Length);
             pixels = null;
             return true;
         }

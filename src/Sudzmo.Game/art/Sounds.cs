@@ -17,7 +17,7 @@ public static class Sounds
     sealed record Entry(Func<AudioClip> Make, bool Loop)
     {
         // Kept as 16-bit: half the memory, and nobody hears the difference.
-        public readonly Lazy<AudioClip> Clip = new(() => Make().To16Bit(), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Lazy<AudioClip> Clip = new(() => Narrow(Make()), LazyThreadSafetyMode.ExecutionAndPublication);
         public int Queued;
         Func<AudioClip?>? whenReady;
 
@@ -74,6 +74,13 @@ public static class Sounds
     };
 
     static Task? preload;
+
+    static AudioClip Narrow(AudioClip made)
+    {
+        var narrow = made.To16Bit();
+        if (!ReferenceEquals(narrow, made)) DroppedMemory.Note((long)made.Frames * made.Channels * sizeof(float));
+        return narrow;
+    }
 
     /// <summary>Every clip name in the library.</summary>
     public static IReadOnlyCollection<string> Names => entries.Keys;
