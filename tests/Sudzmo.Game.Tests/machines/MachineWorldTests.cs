@@ -76,12 +76,18 @@ public sealed class MachineWorldTests : IDisposable
         PopBunnies(1, first: 4);
         w.Step(2);
         Assert.Equal(ClawMachineSelectionScene.Name, w.Scene);
+        // The selection paints none of the four machines; the balloon screen has the one picked
+        // ready before its balloons are popped, and only that one.
+        w.Wait(1f);
+        Assert.DoesNotContain(w.Engine.Scenes.BuildList, s => s.Name.StartsWith("Machine", StringComparison.Ordinal) && w.Engine.Scenes.IsPrepared(s.Name));
 
         w.Tap("Canvas/Machine3");
         w.Step(2);
         Assert.Equal(LoadingManager.SceneName, w.Scene);
         Assert.Equal(3, LoadingManager._SceneNumber);
         w.Wait(9.5f);
+        Assert.True(w.Engine.Scenes.IsPrepared("Machine3"));
+        Assert.False(w.Engine.Scenes.IsPrepared("Machine4"));
         PopBunnies(4);
         w.Step(2);
         Assert.Equal("Machine3", w.Scene);
