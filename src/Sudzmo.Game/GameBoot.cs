@@ -80,7 +80,7 @@ public static class GameBoot
         WorkerPool.Run(Scenes.StartupScene.Prepare);
         _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
         WorkerPool.Run(() => _ = Art.GameArt.Regular);
-        WorkerPool.Run(Art.AdArt.PaintAll);
+        WorkerPool.Run(Art.AdArt.PaintBanners);
         Art.Sounds.QueueAll();
         Prejit.Start();
     }

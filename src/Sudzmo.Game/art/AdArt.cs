@@ -16,17 +16,39 @@ public static class AdArt
     /// <summary>Paints every picture of the house network, giving way to each frame between pictures (run on a background worker).</summary>
     public static void PaintAll()
     {
-        foreach (var j in Jobs) { j(); WorkerPool.YieldToFrame(); }
+        PaintBanners();
+        foreach (var p in CardPictures) { _ = p(); WorkerPool.YieldToFrame(); }
+        foreach (var p in ClipPictures) { _ = p(); WorkerPool.YieldToFrame(); }
     }
 
-    static readonly Action[] Jobs =
-    [
-        () => _ = Strip, () => _ = CardBackdrop, () => _ = ClawTopic, () => _ = GiftTopic, () => _ = CarTopic, () => _ = CloseButton,
-        () => _ = ClipBackdrop, () => _ = ClipCar, () => _ = Mud, () => _ = Sponge, () => _ = RingTrack, () => _ = RingFill,
-        // The shared pictures the ads' views show too.
-        () => _ = FlowArt.Panel, () => _ = FlowArt.StarIcon, () => _ = FlowArt.Bubble,
-        () => _ = FlowArt.Mascot(1), () => _ = FlowArt.Mascot(2), () => _ = FlowArt.Mascot(5),
-    ];
+    /// <summary>Paints the pictures of the banners, which most screens show, giving way to each frame between pictures (run on a background worker).</summary>
+    public static void PaintBanners()
+    {
+        foreach (var p in BannerPictures) { _ = p(); WorkerPool.YieldToFrame(); }
+    }
+
+    /// <summary>What the banner strips and the big banner show.</summary>
+    public static readonly Func<Sprite>[] BannerPictures =
+        [() => Strip, () => FlowArt.Mascot(1), () => FlowArt.StarIcon, () => FlowArt.Panel, () => ClawTopic];
+
+    /// <summary>What the interstitial and welcome cards show.</summary>
+    public static readonly Func<Sprite>[] CardPictures =
+        [() => CardBackdrop, () => ClawTopic, () => GiftTopic, () => CarTopic, () => CloseButton, () => FlowArt.Panel, () => FlowArt.Mascot(2)];
+
+    /// <summary>What the rewarded clip shows.</summary>
+    public static readonly Func<Sprite>[] ClipPictures =
+        [() => ClipBackdrop, () => ClipCar, () => Mud, () => Sponge, () => RingTrack, () => RingFill, () => CloseButton, () => FlowArt.Mascot(5), () => FlowArt.Bubble];
+
+    /// <summary>
+    /// Has a full-screen ad's pictures in memory before it shows. They are not kept between ads (a
+    /// long session would hold them on every screen), so they are painted side by side while the
+    /// caller waits: the card's first frame then takes one picture's time, not all of them in turn.
+    /// </summary>
+    public static void Ready(Func<Sprite>[] pictures)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = WorkerPool.Workers + 1 };
+        Parallel.ForEach(pictures, options, p => p().Texture.PaintOnce());
+    }
 
     static Sprite S(string key, int w, int h, Action<Painter> paint, Vector4 border = default) => ArtCache.Sprite("ads/" + key, w, h, paint, border: border);
 

@@ -201,6 +201,7 @@ public sealed partial class HouseAdNetwork
             return false;
         }
         session = kind;
+        AdArt.Ready(kind == CardKind.Rewarded ? AdArt.ClipPictures : AdArt.CardPictures);
         if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.bDisableEsc = true;
         onEarned = earned;
         onClosed = closed;

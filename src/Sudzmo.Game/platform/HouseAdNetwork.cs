@@ -70,10 +70,10 @@ public sealed partial class HouseAdNetwork : Behaviour
         Engine.Scenes.SceneLoaded += KeepPicturesReady;
     }
 
-    // The network lives across screens and may show an ad on any of them: on each new screen its
-    // pictures are asked for again (painted on a worker if the window let them go), so showing one
-    // never paints in a frame.
-    static void KeepPicturesReady(Engine.Core.Scenes.Scene scene, Engine.Core.Scenes.LoadSceneMode mode) => WorkerPool.Run(Art.AdArt.PaintAll);
+    // The network lives across screens and shows its banners on most of them: on each new screen
+    // their pictures are asked for again (painted on a worker if the window let them go). The
+    // full-screen ads' pictures are made ready when one shows.
+    static void KeepPicturesReady(Engine.Core.Scenes.Scene scene, Engine.Core.Scenes.LoadSceneMode mode) => WorkerPool.Run(Art.AdArt.PaintBanners);
 
     protected override void OnDestroy()
     {

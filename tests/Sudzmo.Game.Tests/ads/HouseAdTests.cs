@@ -1,5 +1,6 @@
 using Sudzmo.Engine.Storage;
 using Sudzmo.Game.Ads;
+using Sudzmo.Game.Art;
 using Sudzmo.Game.Carwash;
 using Sudzmo.Game.Platform;
 using Sudzmo.Game.Scenes;
@@ -42,6 +43,27 @@ public sealed class HouseAdTests : IDisposable
         Assert.Equal(55, PlayerPrefs.GetInt("coins"));
         Assert.Equal(55, GameData.TotalStars);
         Assert.Equal("55", SelectCar.instance!.total_coins!.Content);
+    }
+
+    [Fact]
+    public void The_clip_s_pictures_are_not_kept_on_every_screen_and_are_in_memory_again_when_it_shows()
+    {
+        a.Boot(SelectCarScene.Name);
+        // What the window does to pictures nobody asked for since a switch.
+        ArtCache.ForgetUnwanted(Environment.TickCount64 + 1);
+        Assert.True(a.W.Engine.Scenes.LoadSceneNow(SelectCarScene.Name));
+        a.Wait(1.5f);
+        for (int i = 0; i < 500 && Sudzmo.Engine.Core.Frame.WorkerPool.Pending > 0; i++) Thread.Sleep(10);
+        // A new screen asks for the banners again, not for the clip.
+        Assert.All(AdArt.ClipPictures, p => Assert.False(p().Texture.HoldsPixels, p().Name));
+        Assert.True(AdArt.Strip.Texture.HoldsPixels);
+
+        a.Tap("Canvas/ButtonVideo");
+        a.Wait(0.6f);
+        a.Tap(WatchButton);
+        a.Wait(0.2f);
+        Assert.Equal(HouseAdNetwork.CardKind.Rewarded, a.House.Showing);
+        Assert.All(AdArt.ClipPictures, p => Assert.True(p().Texture.HoldsPixels, p().Name));
     }
 
     [Fact]
