@@ -208,6 +208,8 @@ public sealed class SwitchBench : IBenchSuite
         figures.Add(("worst frame of a direct load of any build-list scene (prepared ahead)", everyWorst, "ms", FrameBudgetMs));
         if (inWindow)
         {
+            // The game has the house network on every screen; so does the peak.
+            double ad = AdShowAfterSwitches(engine);
             var (collections, longest) = window!.PixelCollections;
             return
             [
@@ -215,6 +217,7 @@ public sealed class SwitchBench : IBenchSuite
                 // Main-thread time too, in frames the window chose for having time to spare.
                 ("collections of pixels let go in a window through the loop", collections, "count", null),
                 ("longest of those collections", longest, "ms", FrameBudgetMs),
+                ("full-screen ad shown after two switches let its pictures go: the show and its first frame in a window (worst)", ad, "ms", FrameBudgetMs),
             ];
         }
         figures.Add(("peak resident memory through the loop (headless)", PeakRssMB(), "MB", 180));
@@ -256,6 +259,33 @@ public sealed class SwitchBench : IBenchSuite
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         foreach (var (n, v, u, b) in figures) Console.WriteLine(string.Join('\t', n, v.ToString("R", inv), u, b?.ToString(inv) ?? ""));
         return 0;
+    }
+
+    // The house network's full-screen pictures are not kept between ads: the window lets them go
+    // after switches like any picture not asked for, and the show paints them again. Wall time of
+    // the show and the frame that draws it, for an interstitial, a clip and an interstitial again.
+    static double AdShowAfterSwitches(GameEngine engine)
+    {
+        var net = Sudzmo.Game.Platform.AdPlatform.House();
+        const string unit = "bench";
+        double worst = 0;
+        foreach (bool clip in new[] { false, true, false })
+        {
+            if (clip) net.LoadRewarded(unit); else net.LoadInterstitial(unit);
+            Direct(engine, "SelectCar");
+            Idle(engine, 1.2);
+            Direct(engine, "MainScene");
+            Idle(engine, 1.5);
+            if (!(clip ? net.IsRewardedReady(unit) : net.IsInterstitialReady(unit))) throw new InvalidOperationException("the house network did not load its ad");
+            long start = Stopwatch.GetTimestamp();
+            if (clip) net.ShowRewarded(unit); else net.ShowInterstitial(unit);
+            Frame(engine);
+            worst = Math.Max(worst, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (!net.IsCardShowing) throw new InvalidOperationException("the ad did not show");
+            Idle(engine, 0.5);
+            net.CloseCard();
+        }
+        return worst;
     }
 
     static void Idle(GameEngine engine, double seconds)
