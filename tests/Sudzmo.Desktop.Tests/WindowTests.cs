@@ -470,6 +470,41 @@ public class WindowPictureLifetimeTests
     }
 
     [WindowFact]
+    public void While_a_preloader_leads_on_the_screen_left_lets_its_undrawn_pictures_go_and_the_next_screen_keeps_its_prepared_ones()
+    {
+        string tag = Guid.NewGuid().ToString("N");
+        // The wash holds its second garage, not shown yet; the drive's preparation paints its road.
+        Texture2D Garage() => Sudzmo.Game.Art.ArtCache.Texture("test/garage-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
+        Texture2D Road() => Sudzmo.Game.Art.ArtCache.Texture("test/road-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 255, 0))));
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([
+            new SceneDefinition("Wash", _ => { Camera(); Garage(); }),
+            new SceneDefinition("Drive", _ => { Camera(); Road(); }) { Prepare = () => Road() },
+        ]);
+        var o = OptionParser.Parse(["--window", "320x180"]);
+        using var window = new RaylibWindow(o, audio: false);
+        window.Attach(engine);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        }
+        Frames(1);
+        Assert.True(engine.Scenes.LoadSceneNow("Wash"));
+        Frames(70);
+        Assert.True(Garage().HoldsPixels);
+
+        Thread.Sleep(5);
+        var load = engine.Scenes.LoadSceneAsync("Drive")!;
+        load.AllowSceneActivation = false;
+        Frames(5);
+        for (int i = 0; i < 200 && (!engine.Scenes.IsPrepared("Drive") || Garage().HoldsPixels); i++) { Frames(1); Thread.Sleep(10); }
+        Assert.Equal("Wash", engine.Scenes.ActiveSceneName);
+        Assert.False(Garage().HoldsPixels);
+        Assert.True(Road().HoldsPixels);
+        window.Detach();
+    }
+
+    [WindowFact]
     public void Pixels_let_go_after_upload_are_collected_on_a_frame_with_time_to_spare()
     {
         // Four full-screen pictures, drawn once and let go by the upload.

@@ -187,6 +187,26 @@ internal sealed class RaylibWindow : IHostBackend
         }
     }
 
+    // While a preloader or loading screen leads to the next screen, the one on show needs none of
+    // the pictures it has not drawn: once the next screen's preparation has asked for its own, the
+    // rest of what is not drawn goes, and is collected before the next screen's pictures upload.
+    string? loadingTo;
+    bool forgotForLoad;
+
+    void ForgetWhileLoading()
+    {
+        var scenes = engine?.Scenes;
+        string? target = scenes?.PendingSceneName;
+        if (target != loadingTo)
+        {
+            loadingTo = target;
+            forgotForLoad = false;
+        }
+        if (target == null || forgotForLoad || !scenes!.IsPrepared(target)) return;
+        forgotForLoad = true;
+        ForgetPixels(scenes.PreparationStarted(target));
+    }
+
     void EvictCopies(long since)
     {
         if (since <= 0) return;
@@ -206,6 +226,7 @@ internal sealed class RaylibWindow : IHostBackend
     public void Present()
     {
         EvictAfterSwitches();
+        ForgetWhileLoading();
         pixelCollector.Frame(System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
         Raylib.BeginDrawing();
         DrawEngineList();

@@ -121,6 +121,9 @@ public sealed class SceneManager
     /// <summary>Whether a load is waiting for the end of the frame or for activation.</summary>
     public bool IsLoading => pending.Count > 0;
 
+    /// <summary>The scene the latest load waiting for activation will show (a preloader's target), or null.</summary>
+    public string? PendingSceneName => pending.Count > 0 ? pending[^1].Definition.Name : null;
+
     /// <summary>Loads a scene by name at the end of the frame; false (and a logged error) for an unknown name.</summary>
     public bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
         Extra(name) is { } extra ? QueueExtra(extra, mode, null) : Queue(IndexOf(name), name, mode, null);
@@ -169,6 +172,12 @@ public sealed class SceneManager
         if (def?.Prepare == null) return def != null;
         return preparations.TryGetValue(name, out var p) && p.Definition == def && p.IsFinished && p.Failure == null;
     }
+
+    /// <summary>
+    /// When the scene's latest preparation began on its worker (<see cref="Environment.TickCount64"/>),
+    /// or 0 if none has: everything it asked for was asked for since then.
+    /// </summary>
+    public long PreparationStarted(string name) => preparations.TryGetValue(name, out var p) ? p.StartedAt : 0;
 
     void StartPreparation(SceneDefinition def)
     {

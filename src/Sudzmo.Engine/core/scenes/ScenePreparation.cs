@@ -20,10 +20,16 @@ internal sealed class ScenePreparation
     /// <summary>Whether the failure has been logged.</summary>
     public bool Reported { get; set; }
 
+    long startedAt;
+
+    /// <summary>When the work began on its worker (<see cref="Environment.TickCount64"/>), 0 before.</summary>
+    public long StartedAt => Volatile.Read(ref startedAt);
+
     public void Start() => WorkerPool.Run(Run, urgent: true);
 
     void Run()
     {
+        Volatile.Write(ref startedAt, Environment.TickCount64);
         try { Definition.Prepare!(); }
         catch (Exception e) { Failure = e; }
         finally { finished = true; }
