@@ -435,8 +435,8 @@ public class WindowPictureLifetimeTests
         string tag = Guid.NewGuid().ToString("N");
         // The carousel paints the wash's pictures ahead; the child goes to the fair instead. The
         // fair's build asks for a picture it shows only later (a popup).
-        Texture2D Ahead() => Sudzmo.Game.Art.ArtCache.Texture("test/ahead-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
-        Texture2D Later() => Sudzmo.Game.Art.ArtCache.Texture("test/later-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(255, 0, 0))));
+        Texture2D Ahead() => Painted("test/ahead-" + tag);
+        Texture2D Later() => Painted("test/later-" + tag);
         using var engine = new GameEngine();
         engine.Scenes.SetBuildList([
             new SceneDefinition("Carousel", _ => { Camera(); Ahead(); }),
@@ -474,8 +474,8 @@ public class WindowPictureLifetimeTests
     {
         string tag = Guid.NewGuid().ToString("N");
         // The wash holds its second garage, not shown yet; the drive's preparation paints its road.
-        Texture2D Garage() => Sudzmo.Game.Art.ArtCache.Texture("test/garage-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
-        Texture2D Road() => Sudzmo.Game.Art.ArtCache.Texture("test/road-" + tag, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 255, 0))));
+        Texture2D Garage() => Painted("test/garage-" + tag);
+        Texture2D Road() => Painted("test/road-" + tag);
         using var engine = new GameEngine();
         engine.Scenes.SetBuildList([
             new SceneDefinition("Wash", _ => { Camera(); Garage(); }),
@@ -521,6 +521,10 @@ public class WindowPictureLifetimeTests
         Assert.Equal(before + 1, window.PixelCollections.Count);
         window.Detach();
     }
+
+    // A small picture in the game's art cache, painted when first asked for.
+    static Texture2D Painted(string key) =>
+        Sudzmo.Game.Art.ArtCache.Texture(key, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
 
     static byte[] Solid(byte r, byte g, byte b)
     {
