@@ -13,14 +13,6 @@ namespace Sudzmo.Game.Art;
 /// </summary>
 public static class AdArt
 {
-    /// <summary>Paints every picture of the house network, giving way to each frame between pictures (run on a background worker).</summary>
-    public static void PaintAll()
-    {
-        PaintBanners();
-        foreach (var p in CardPictures) { _ = p(); WorkerPool.YieldToFrame(); }
-        foreach (var p in ClipPictures) { _ = p(); WorkerPool.YieldToFrame(); }
-    }
-
     /// <summary>Paints the pictures of the banners, which most screens show, giving way to each frame between pictures (run on a background worker).</summary>
     public static void PaintBanners()
     {
@@ -31,9 +23,8 @@ public static class AdArt
     public static readonly Func<Sprite>[] BannerPictures =
         [() => Strip, () => FlowArt.Mascot(1), () => FlowArt.StarIcon, () => FlowArt.Panel, () => ClawTopic];
 
-    /// <summary>What the interstitial and welcome cards show.</summary>
-    public static readonly Func<Sprite>[] CardPictures =
-        [() => CardBackdrop, () => ClawTopic, () => GiftTopic, () => CarTopic, () => CloseButton, () => FlowArt.Panel, () => FlowArt.Mascot(2)];
+    /// <summary>What every interstitial and welcome card shows around its own picture.</summary>
+    public static readonly Func<Sprite>[] CardFrame = [() => CardBackdrop, () => CloseButton, () => FlowArt.Panel];
 
     /// <summary>What the rewarded clip shows.</summary>
     public static readonly Func<Sprite>[] ClipPictures =

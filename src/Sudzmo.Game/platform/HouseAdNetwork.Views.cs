@@ -27,6 +27,8 @@ public sealed partial class HouseAdNetwork
         (() => AdArt.CarTopic, "New cars to wash", "Earn stars and unlock a shiny new car."),
     ];
 
+    static readonly Func<Sprite> welcomePicture = () => FlowArt.Mascot(2);
+
     static readonly string[] countdown = ["0", "1", "2", "3", "4", "5"];
 
     [NonSerialized] public GameObject? card, video, networkBanner, mediationBanner, bigBanner, bannerCanvas;
@@ -201,12 +203,12 @@ public sealed partial class HouseAdNetwork
             return false;
         }
         session = kind;
-        AdArt.Ready(kind == CardKind.Rewarded ? AdArt.ClipPictures : AdArt.CardPictures);
         if (Shell.EscapeButtonManager.instance is { } esc && Alive(esc)) esc.bDisableEsc = true;
         onEarned = earned;
         onClosed = closed;
         if (kind == CardKind.Rewarded)
         {
+            AdArt.Ready(AdArt.ClipPictures);
             clipTime = 0f;
             shownNumber = -1;
             AdvanceCard(0f);
@@ -214,19 +216,23 @@ public sealed partial class HouseAdNetwork
         }
         else
         {
+            Func<Sprite> picture;
             if (kind == CardKind.AppOpen)
             {
-                if (cardPicture != null) cardPicture.Sprite = FlowArt.Mascot(2);
+                picture = welcomePicture;
                 if (cardTitle != null) cardTitle.Content = "Welcome back!";
                 if (cardLine != null) cardLine.Content = "Your cars are waiting for a bubbly wash.";
             }
             else
             {
                 var topic = topics[topicTurn++ % topics.Length];
-                if (cardPicture != null) cardPicture.Sprite = topic.Picture();
+                picture = topic.Picture;
                 if (cardTitle != null) cardTitle.Content = topic.Title;
                 if (cardLine != null) cardLine.Content = topic.Line;
             }
+            // Only the picture this card shows, not every topic's.
+            AdArt.Ready([.. AdArt.CardFrame, picture]);
+            if (cardPicture != null) cardPicture.Sprite = picture();
             card?.SetActive(true);
         }
         return true;
