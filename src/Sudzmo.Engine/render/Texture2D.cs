@@ -8,7 +8,9 @@ namespace Sudzmo.Engine.Render;
 /// be painted again (<see cref="SetRepaint"/>) may let its pixels go once nobody needs them in
 /// memory (<see cref="ReleasePixels"/>); reading them afterwards paints them again. One made from a
 /// paint alone is painted when first read (or by <see cref="PaintOnce"/> on a worker), and the game
-/// keeps the pixels it reads itself with <see cref="Pin"/>.
+/// keeps the pixels it reads itself with <see cref="Pin"/>. A picture made packed
+/// (<see cref="PaintedPacked"/>) waits in memory as <see cref="PixelPack"/> bytes until it is drawn
+/// or read.
 /// </summary>
 public sealed class Texture2D
 {
@@ -23,14 +25,24 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top (painted again first if they were released).</summary>
+    /// <summary>
+    /// RGBA bytes, Width × Height × 4, row 0 at the top (painted again first if they were released,
+    /// unpacked and kept so from then on if they waited packed).
+    /// </summary>
     public byte[] Pixels => pixels ?? Restore();
 
-    /// <summary>Whether the pixels are in memory now (false between <see cref="ReleasePixels"/> and the next read).</summary>
-    public bool HoldsPixels => pixels != null;
+    /// <summary>Whether the pixels are in memory now, packed or not (false between <see cref="ReleasePixels"/> and the next read).</summary>
+    public bool HoldsPixels => pixels != null || packed != null;
+
+    /// <summary>The pixels as <see cref="PixelPack"/> bytes while they wait packed, else null (a backend unpacks them as it uploads).</summary>
+    public byte[]? Packed => packed;
 
     volatile byte[]? pixels;
+    // Held instead of the pixels by a picture made packed, until they are read unpacked.
+    volatile byte[]? packed;
     Func<byte[]>? repaint;
+    // Whether the repaint gives packed bytes.
+    bool repaintPacks;
     readonly Lock gate = new();
     int pins;
     // Set once whoever draws the picture has said it does not need the pixels in memory.
@@ -70,6 +82,21 @@ public sealed class Texture2D
         return t;
     }
 
+    /// <summary>
+    /// Makes a texture holding packed pixels (<see cref="PixelPack"/>) whose
+    /// <paramref name="paintPacked"/> gives the same packed bytes again after a release.
+    /// </summary>
+    public static Texture2D PaintedPacked(int width, int height, byte[] packedPixels, Func<byte[]> paintPacked, string name)
+    {
+        ArgumentNullException.ThrowIfNull(packedPixels);
+        ArgumentNullException.ThrowIfNull(paintPacked);
+        var t = new Texture2D(width, height, name);
+        t.packed = packedPixels;
+        t.repaint = paintPacked;
+        t.repaintPacks = true;
+        return t;
+    }
+
     Texture2D(int width, int height, string name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture '{name}' needs a positive size, got {width}×{height}");
@@ -86,11 +113,12 @@ public sealed class Texture2D
     /// </summary>
     public bool PaintOnce()
     {
-        if (pixels != null) return false;
+        if (HoldsPixels) return false;
         lock (gate)
         {
-            if (pixels != null || released || repaint == null) return false;
-            Restore();
+            if (HoldsPixels || released || repaint == null) return false;
+            if (repaintPacks) packed = repaint();
+            else Restore();
             return true;
         }
     }
@@ -145,9 +173,10 @@ public sealed class Texture2D
     {
         lock (gate)
         {
-            if (pixels == null || repaint == null || Version != 0 || pins > 0 || LastWanted >= unlessWantedSince) return 0;
-            int bytes = pixels.Length;
+            if (!HoldsPixels || repaint == null || Version != 0 || pins > 0 || LastWanted >= unlessWantedSince) return 0;
+            int bytes = (pixels?.Length ?? 0) + (packed?.Length ?? 0);
             pixels = null;
+            packed = null;
             released = false;
             DroppedMemory.Note(bytes);
             return bytes;
@@ -172,7 +201,9 @@ public sealed class Texture2D
     /// <summary>Gives the way to paint these same pixels again, which lets <see cref="ReleasePixels"/> drop them.</summary>
     public void SetRepaint(Func<byte[]> paint)
     {
-        if (Version == 0) repaint = paint;
+        if (Version != 0) return;
+        repaint = paint;
+        repaintPacks = false;
     }
 
     /// <summary>
@@ -187,8 +218,9 @@ public sealed class Texture2D
             if (repaint == null || Version != 0) return false;
             released = true;
             if (pins > 0) return false;
-            if (pixels != null) DroppedMemory.Note(pixels.Length);
+            DroppedMemory.Note((pixels?.Length ?? 0) + (packed?.Length ?? 0));
             pixels = null;
+            packed = null;
             return true;
         }
     }
@@ -198,9 +230,17 @@ public sealed class Texture2D
         lock (gate)
         {
             if (pixels is { } held) return held;
-            var made = repaint!();
+            var waiting = packed ?? (repaintPacks ? repaint!() : null);
+            byte[] made;
+            if (waiting != null)
+            {
+                made = new byte[Width * Height * 4];
+                PixelPack.Unpack(waiting, made, Width, Height);
+            }
+            else made = repaint!();
             if (made.Length != Width * Height * 4) throw new InvalidOperationException($"Texture '{Name}' was painted again at the wrong size ({made.Length} bytes)");
             pixels = made;
+            packed = null;
             return made;
         }
     }

@@ -126,4 +126,42 @@ public class TexturePixelsTests
         Assert.Equal(0, edited.ForgetPixels());
         Assert.True(edited.HoldsPixels);
     }
+
+    [Fact]
+    public void A_packed_picture_waits_packed_is_read_unpacked_and_paints_packed_again_ahead()
+    {
+        // Two rows alike, so the packed form is smaller than the pixels.
+        byte[] px = [.. Paint(80), .. Paint(80)];
+        int paints = 0;
+        byte[] PaintPacked() { paints++; return PixelPack.Pack(px, 2, 2); }
+        var t = Texture2D.PaintedPacked(2, 2, PaintPacked(), PaintPacked, "packed");
+        Assert.True(t.HoldsPixels);
+        Assert.NotNull(t.Packed);
+        Assert.False(t.PaintOnce());
+
+        // Let go as a backend does after its upload, and made again packed ahead of the next one.
+        int waiting = t.Packed!.Length;
+        Assert.True(waiting < px.Length);
+        Assert.True(t.ReleasePixels());
+        Assert.False(t.HoldsPixels);
+        t.BackendCopyDropped();
+        Assert.True(t.PaintOnce());
+        Assert.Equal(2, paints);
+        Assert.Equal(waiting, t.ForgetPixels());
+        Assert.True(t.PaintOnce());
+
+        // Read by the game (a hit test): unpacked once and kept so, no longer packed.
+        Assert.Equal(px, t.Pixels);
+        Assert.Null(t.Packed);
+        Assert.Equal(255, t.AlphaAt(0, 1));
+        Assert.Equal(3, paints);
+
+        // Released unpacked, a read paints packed and unpacks; a pin does the same and keeps them.
+        t.ReleasePixels();
+        t.Pin();
+        Assert.Equal(px, t.Pixels);
+        Assert.Equal(4, paints);
+        t.Unpin();
+        Assert.False(t.HoldsPixels);
+    }
 }
