@@ -83,8 +83,9 @@ public static class ArtCache
     }
 
     /// <summary>
-    /// Whether painted pictures keep their pixels in managed memory. Headless, nothing draws them,
-    /// so the host turns it off and a picture whose pixels are read after all is painted again.
+    /// Whether painted pictures keep their pixels in managed memory (packed until they are drawn or
+    /// read). Headless, nothing draws them, so the host turns it off and a picture whose pixels are
+    /// read after all is painted again.
     /// </summary>
     public static bool KeepPixels { get; set; } = true;
 
@@ -130,6 +131,17 @@ public static class ArtCache
             using var p = new Painter(width, height);
             paint(p);
             paintedHere++;
+            if (KeepPixels)
+            {
+                // Most pictures wait a while to be drawn (a screen painted ahead, a popup not opened
+                // yet): packed they take a seventh of the memory, and the upload unpacks them.
+                return Texture2D.PaintedPacked(p.Width, p.Height, p.PackStraight(), () =>
+                {
+                    using var again = new Painter(width, height);
+                    paint(again);
+                    return again.PackStraight();
+                }, key);
+            }
             var tex = p.ToTexture(key);
             tex.SetRepaint(() =>
             {
@@ -139,7 +151,7 @@ public static class ArtCache
                 again.ReadStraight(px);
                 return px;
             });
-            if (!KeepPixels) tex.ReleasePixels();
+            tex.ReleasePixels();
             return tex;
         }
         catch (Exception e) when (!WorkerPool.IsWorkerThread)

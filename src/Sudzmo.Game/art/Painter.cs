@@ -297,6 +297,25 @@ public sealed class Painter : IDisposable
         StraightAlpha.BleedEdges(dst, Width, Height);
     }
 
+    /// <summary>
+    /// The picture as packed straight-alpha pixels (<see cref="PixelPack"/>), converted where Skia
+    /// drew it so no full-size copy is made: the painter's last step, as its surface is changed.
+    /// </summary>
+    public byte[] PackStraight()
+    {
+        using var pixmap = surface.PeekPixels();
+        if (pixmap == null || pixmap.RowBytes != Width * 4 || pixmap.ColorType != SKColorType.Rgba8888)
+        {
+            var copy = new byte[Width * Height * 4];
+            ReadStraight(copy);
+            return PixelPack.Pack(copy, Width, Height);
+        }
+        var px = pixmap.GetPixelSpan<byte>();
+        StraightAlpha.Unpremultiply(px, Width * Height);
+        StraightAlpha.BleedEdges(px, Width, Height);
+        return PixelPack.Pack(px, Width, Height);
+    }
+
     public void Dispose()
     {
         paint.Dispose();

@@ -16,7 +16,7 @@ public static class StraightAlpha
     }
 
     /// <summary>Turns premultiplied RGBA bytes into straight alpha in place.</summary>
-    public static void Unpremultiply(byte[] px, int count)
+    public static void Unpremultiply(Span<byte> px, int count)
     {
         var scale = unpremulScale;
         for (int i = 0; i < count * 4; i += 4)
@@ -36,7 +36,7 @@ public static class StraightAlpha
     /// (alpha stays 0), two rings deep. Without it bilinear filtering blends edges with the black of
     /// empty pixels and outlines turn dark. Only pixels on the rim are visited, found with bit rows.
     /// </summary>
-    public static void BleedEdges(byte[] px, int width, int height)
+    public static void BleedEdges(Span<byte> px, int width, int height)
     {
         int words = (width + 63) >> 6;
         var has = new ulong[words * height];
@@ -80,7 +80,7 @@ public static class StraightAlpha
         }
     }
 
-    static void Fill(byte[] px, ulong[] has, int words, int width, int height, int x, int y)
+    static void Fill(Span<byte> px, ulong[] has, int words, int width, int height, int x, int y)
     {
         int r = 0, g = 0, b = 0, count = 0;
         for (int dy = -1; dy <= 1; dy++)

@@ -8,11 +8,13 @@ namespace Sudzmo.Game.Tests.Art;
 public class ArtCachePixelsTests
 {
     [Fact]
-    public void Headless_pictures_let_their_pixels_go_and_paint_the_same_ones_again()
+    public void Pictures_wait_packed_for_the_window_and_headless_ones_let_their_pixels_go_and_both_give_the_same_pixels()
     {
         var held = ArtCache.Texture("test/pixels-kept", 96, 64, FlowArtSample);
         Assert.True(held.HoldsPixels);
+        Assert.True(held.Packed!.Length * 4 < 96 * 64 * 4, $"packed to {held.Packed.Length} bytes");
         var expected = SHA256.HashData(held.Pixels);
+        Assert.Null(held.Packed);
 
         bool keep = ArtCache.KeepPixels;
         try
@@ -36,7 +38,7 @@ public class ArtCachePixelsTests
         var recent = ArtCache.Texture("test/unwanted-recent", 64, 32, FlowArtSample);
         Assert.True(recent.HoldsPixels);
 
-        Assert.True(ArtCache.ForgetUnwanted(since) >= 64 * 32 * 4);
+        Assert.True(ArtCache.ForgetUnwanted(since) > 0);
         Assert.False(old.HoldsPixels);
         Assert.True(recent.HoldsPixels);
 
