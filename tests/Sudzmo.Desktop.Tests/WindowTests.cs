@@ -522,6 +522,53 @@ public class WindowPictureLifetimeTests
         window.Detach();
     }
 
+    [WindowFact]
+    public void A_packed_picture_taller_than_the_upload_band_draws_every_band_right_and_lets_its_bytes_go()
+    {
+        // Three stripes of 100 rows, each row like the one above it (across the bands the upload
+        // unpacks), its left and right halves different: literals, runs and repeated rows.
+        const int w = 512, h = 300;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                byte stripe = (byte)(y / 100);
+                px[i] = stripe == 0 ? (byte)230 : (byte)20;
+                px[i + 1] = stripe == 1 ? (byte)230 : (byte)20;
+                px[i + 2] = stripe == 2 ? (byte)230 : (byte)20;
+                if (x >= w / 2) px[i + 1] = 230;
+                px[i + 3] = 255;
+            }
+        var picture = Texture2D.PaintedPacked(w, h, PixelPack.Pack(px, w, h), () => PixelPack.Pack(px, w, h), "stripes");
+        using var engine = new GameEngine();
+        engine.Scenes.SetBuildList([new SceneDefinition("Stripes", _ => { Camera(); Box(picture, new Vector2(18, 10)); })]);
+        var o = OptionParser.Parse(["--window", "320x180"]);
+        using var window = new RaylibWindow(o, audio: false);
+        window.Attach(engine);
+        Assert.True(engine.Scenes.LoadSceneNow("Stripes"));
+        var shot = Path.Combine(TestScenes.TempDir(), "stripes.png");
+        window.BeginFrame();
+        engine.Tick(1 / 60f);
+        window.Present();
+        Assert.False(picture.HoldsPixels);
+        window.RequestScreenshot(shot);
+        window.BeginFrame();
+        engine.Tick(1 / 60f);
+        window.Present();
+        window.Detach();
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            foreach (var (x, y, r, g, b) in new[] { (60, 20, 230, 20, 20), (60, 90, 20, 230, 20), (60, 160, 20, 20, 230), (260, 20, 230, 230, 20), (260, 160, 20, 230, 230) })
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                Assert.True(Math.Abs(c.R - r) < 30 && Math.Abs(c.G - g) < 30 && Math.Abs(c.B - b) < 30, $"at {x},{y} the picture is {c.R},{c.G},{c.B}, not {r},{g},{b}");
+            }
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
     // A small picture in the game's art cache, painted when first asked for.
     static Texture2D Painted(string key) =>
         Sudzmo.Game.Art.ArtCache.Texture(key, 8, 8, p => p.Circle(4, 4, 4, Sudzmo.Game.Art.ShapeStyle.Solid(new SkiaSharp.SKColor(0, 0, 255))));
@@ -539,11 +586,11 @@ public class WindowPictureLifetimeTests
         cam.AddComponent<Camera>().BackgroundColor = EngineColor.Black;
     }
 
-    static void Box(Texture2D texture)
+    static void Box(Texture2D texture, Vector2? size = null)
     {
         var box = new GameObject("Box");
         var r = box.AddComponent<BoxRenderer>();
-        r.Size = new Vector2(4, 4);
+        r.Size = size ?? new Vector2(4, 4);
         r.Texture = texture;
     }
 }

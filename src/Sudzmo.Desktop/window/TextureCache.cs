@@ -44,19 +44,53 @@ internal sealed unsafe class TextureCache : IDisposable
             if (e.Filter != t.Filter || e.Repeat != t.Repeat) ApplySampling(e, t);
             return e.Gpu.Id;
         }
-        var image = new Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        GpuTexture gpu;
-        fixed (byte* p = t.Pixels)
-        {
-            image.Data = p;
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
+        var packed = t.Packed;
+        if (packed == null && !t.HoldsPixels && t.PaintOnce()) packed = t.Packed;
+        GpuTexture gpu = packed != null ? UploadPacked(t, packed) : Upload(t);
         // The GPU holds the picture now; a painted one need not stay in managed memory as well.
         t.ReleasePixels();
         e = new Entry { Source = new WeakReference<EngineTexture>(t), Gpu = gpu, Version = t.Version, LastDrawn = now };
         ApplySampling(e, t);
         entries[t.Id] = e;
         return gpu.Id;
+    }
+
+    static GpuTexture Upload(EngineTexture t)
+    {
+        var image = new Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (byte* p = t.Pixels)
+        {
+            image.Data = p;
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    // Packed pixels are unpacked a band of rows at a time into one small buffer, so a picture never
+    // exists unpacked in memory beside its GPU copy.
+    const int BandBytes = 256 * 1024;
+    byte[] band = [];
+
+    GpuTexture UploadPacked(EngineTexture t, byte[] packed)
+    {
+        int w = t.Width, h = t.Height, rowBytes = w * 4;
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint id = Rlgl.LoadTexture(null, w, h, format, 1);
+        var gpu = new GpuTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = format };
+        if (id == 0) return gpu;
+        int rows = Math.Clamp(BandBytes / rowBytes, 1, h);
+        // One row more in front: the last row of the band before, which a packed row may repeat.
+        if (band.Length < (rows + 1) * rowBytes) band = new byte[(rows + 1) * rowBytes];
+        int at = 0;
+        for (int y = 0; y < h; y += rows)
+        {
+            int n = Math.Min(rows, h - y);
+            var above = y == 0 ? Span<byte>.Empty : band.AsSpan(0, rowBytes);
+            var rowsNow = band.AsSpan(rowBytes, n * rowBytes);
+            at = Engine.Render.PixelPack.UnpackRows(packed, at, rowsNow, w, n, above);
+            fixed (byte* p = rowsNow) Rlgl.UpdateTexture(id, 0, y, w, n, format, p);
+            rowsNow.Slice((n - 1) * rowBytes, rowBytes).CopyTo(band);
+        }
+        return gpu;
     }
 
     static void ApplySampling(Entry e, EngineTexture t)
