@@ -140,17 +140,16 @@ internal sealed class RaylibWindow : IHostBackend
         return dpi is >= 60f and <= 400f ? dpi : 96f;
     }
 
-    // After a switch the window lets go of two things. Pixels not drawn yet, a few frames in (once
-    // the new screen's first updates have started its preparations): of pictures not asked for
-    // since it showed, so what the screen before painted ahead for ways the child did not take goes,
-    // while this screen's own and its preparations' stay. GPU copies, a second in: of pictures
-    // neither drawn nor asked for since the previous screen showed, so a long session holds those
-    // of the screen on show and the one before it, not of every screen visited. A switch that
-    // comes sooner does what is still due one screen back.
+    // At a switch the window lets go of two things. GPU copies at once: of pictures neither drawn
+    // nor asked for since the screen just left showed, so a long session holds those of the screen
+    // on show and the one before it (a way back), not of every screen visited. Pixels not drawn
+    // yet, a few frames in (once the new screen's first updates have started its preparations): of
+    // pictures not asked for since it showed, so what the screen before painted ahead for ways the
+    // child did not take goes, while this screen's own and its preparations' stay. A switch that
+    // comes sooner does what is still due.
     const int ForgetPixelsFramesAfterSwitch = 10;
-    const int EvictCopiesFramesAfterSwitch = 60;
     object? shownScene;
-    long previousSwitch, lastSwitch;
+    long lastSwitch;
     int framesSinceSwitch = -1;
     long frameStarted, presentedTick;
     readonly PixelCollector pixelCollector = new();
@@ -163,14 +162,9 @@ internal sealed class RaylibWindow : IHostBackend
         var scene = engine?.Scenes.ActiveScene;
         if (!ReferenceEquals(scene, shownScene))
         {
-            // Screens passed through quickly still let the ones before them go.
-            if (framesSinceSwitch >= 0)
-            {
-                if (framesSinceSwitch < ForgetPixelsFramesAfterSwitch) ForgetPixels(lastSwitch);
-                EvictCopies(previousSwitch);
-            }
+            if (framesSinceSwitch >= 0) ForgetPixels(lastSwitch);
             shownScene = scene;
-            previousSwitch = lastSwitch;
+            EvictCopies(lastSwitch);
             // The end of the last frame drawn before it, not now: the new screen's build asked for its
             // pictures since then (none before the first frame).
             lastSwitch = presentedTick;
@@ -178,13 +172,9 @@ internal sealed class RaylibWindow : IHostBackend
             return;
         }
         if (framesSinceSwitch < 0) return;
-        framesSinceSwitch++;
-        if (framesSinceSwitch == ForgetPixelsFramesAfterSwitch) ForgetPixels(lastSwitch);
-        if (framesSinceSwitch == EvictCopiesFramesAfterSwitch)
-        {
-            framesSinceSwitch = -1;
-            EvictCopies(previousSwitch);
-        }
+        if (++framesSinceSwitch < ForgetPixelsFramesAfterSwitch) return;
+        framesSinceSwitch = -1;
+        ForgetPixels(lastSwitch);
     }
 
     // While a preloader or loading screen leads to the next screen, the one on show needs none of
