@@ -69,6 +69,25 @@ public sealed class RenderBench : IBenchSuite
         double plainPaintMs = sw.Elapsed.TotalMilliseconds / paints;
         yield return new Figure("paint a 256 px sprite (toy shapes, outline, shadow, gloss)", paintMs, "ms", plainPaintMs, paintMs / plainPaintMs);
 
+        // The window's pictures wait packed until they are uploaded: a home screen's worth unpacked,
+        // against copying the same bytes.
+        Sprite[] home = [FlowArt.SplashBackdrop, FlowArt.HomeBackdrop, FlowArt.Curtain, FlowArt.PlayButton, .. Enumerable.Range(0, 6).Select(FlowArt.Mascot)];
+        var packed = home.Select(h => h.Texture.Packed ?? PixelPack.Pack(h.Texture.Pixels, h.Texture.Width, h.Texture.Height)).ToArray();
+        var unpacked = home.Select(h => new byte[h.Texture.Width * h.Texture.Height * 4]).ToArray();
+        long rawBytes = unpacked.Sum(u => (long)u.Length), packedBytes = packed.Sum(b => (long)b.Length);
+        void Unpack() { for (int i = 0; i < home.Length; i++) PixelPack.Unpack(packed[i], unpacked[i], home[i].Texture.Width, home[i].Texture.Height); }
+        void Copy() { for (int i = 0; i < home.Length; i++) unpacked[(i + 1) % home.Length].AsSpan(0, Math.Min(unpacked[i].Length, unpacked[(i + 1) % home.Length].Length)).CopyTo(unpacked[i]); }
+        int rounds = quick ? 10 : 100;
+        Unpack(); Copy();
+        sw.Restart();
+        for (int i = 0; i < rounds; i++) Unpack();
+        double unpackMs = sw.Elapsed.TotalMilliseconds / rounds;
+        sw.Restart();
+        for (int i = 0; i < rounds; i++) Copy();
+        double copyMs = sw.Elapsed.TotalMilliseconds / rounds;
+        yield return new Figure($"unpack a home screen's pictures ({rawBytes / 1048576.0:F1} MB)", unpackMs, "ms", copyMs, unpackMs / copyMs);
+        yield return new Figure("their packed size against their pixels", packedBytes / 1048576.0, "MB", rawBytes / 1048576.0, (double)packedBytes / rawBytes);
+
         sw.Restart();
         var font = FontBaker.Load(GameArt.BoldFontFile);
         double bakeMs = sw.Elapsed.TotalMilliseconds;
