@@ -133,6 +133,9 @@ public sealed class StartupBench : IBenchSuite
 
             // The first visit builds the scene from art painted at start-up.
             double firstVisit = Switch(engine, "SelectCar");
+            // What the screens prepare on workers for ways not taken yet (the fair, from the home
+            // screen) is first painted, not painted again: let it finish before counting.
+            for (int i = 0; i < 600 && WorkerPool.Pending > 0; i++) { engine.Tick(1 / 60f); Thread.Sleep(5); }
             int artAfterFirst = ArtCache.Count;
             var toSelect = new List<double>();
             var baseline = new List<double>();
