@@ -23,7 +23,16 @@ public static class PixelPack
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) throw new ArgumentException($"{width}×{height} pixels need {width * height * 4} bytes, got {rgba.Length}");
         var px = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
-        var output = new Output(Math.Max(256, rgba.Length / 8));
+        // Measured first, so the one array made is the result: no growing buffers left behind.
+        var count = new Counter();
+        Walk(px, width, height, ref count);
+        var write = new Writer(new byte[count.Length]);
+        Walk(px, width, height, ref write);
+        return write.Data;
+    }
+
+    static void Walk<T>(ReadOnlySpan<uint> px, int width, int height, ref T output) where T : struct, ISink
+    {
         for (int y = 0; y < height; y++)
         {
             var row = px.Slice(y * width, width);
@@ -35,10 +44,9 @@ public static class PixelPack
             output.Byte(Tokens);
             PackRow(row, ref output);
         }
-        return output.ToArray();
     }
 
-    static void PackRow(ReadOnlySpan<uint> row, ref Output output)
+    static void PackRow<T>(ReadOnlySpan<uint> row, ref T output) where T : struct, ISink
     {
         int i = 0, literalStart = 0;
         while (i < row.Length)
@@ -57,7 +65,7 @@ public static class PixelPack
             {
                 int n = Math.Min(left, MaxToken);
                 output.Byte((byte)(127 + n));
-                output.Pixel(c);
+                output.Pixels(new ReadOnlySpan<uint>(in c));
             }
             i += run;
             literalStart = i;
@@ -65,7 +73,7 @@ public static class PixelPack
         Literal(row[literalStart..], ref output);
     }
 
-    static void Literal(ReadOnlySpan<uint> pixels, ref Output output)
+    static void Literal<T>(ReadOnlySpan<uint> pixels, ref T output) where T : struct, ISink
     {
         while (pixels.Length > 0)
         {
@@ -136,35 +144,30 @@ public static class PixelPack
 
     static InvalidDataException Broken() => new("Packed pixels end early or overrun their row");
 
-    // A growing byte buffer; packing runs on workers, once a picture.
-    struct Output(int capacity)
+    interface ISink
     {
-        byte[] data = new byte[capacity];
+        void Byte(byte b);
+        void Pixels(ReadOnlySpan<uint> pixels);
+    }
+
+    struct Counter : ISink
+    {
+        public int Length;
+        public void Byte(byte b) => Length++;
+        public void Pixels(ReadOnlySpan<uint> pixels) => Length += pixels.Length * 4;
+    }
+
+    struct Writer(byte[] data) : ISink
+    {
+        public readonly byte[] Data = data;
         int length;
 
-        public void Byte(byte b)
-        {
-            if (length == data.Length) Grow(1);
-            data[length++] = b;
-        }
-
-        public void Pixel(uint c)
-        {
-            if (length + 4 > data.Length) Grow(4);
-            MemoryMarshal.Write(data.AsSpan(length, 4), in c);
-            length += 4;
-        }
+        public void Byte(byte b) => Data[length++] = b;
 
         public void Pixels(ReadOnlySpan<uint> pixels)
         {
-            int n = pixels.Length * 4;
-            if (length + n > data.Length) Grow(n);
-            MemoryMarshal.AsBytes(pixels).CopyTo(data.AsSpan(length));
-            length += n;
+            MemoryMarshal.AsBytes(pixels).CopyTo(Data.AsSpan(length));
+            length += pixels.Length * 4;
         }
-
-        void Grow(int more) => Array.Resize(ref data, Math.Max(data.Length * 2, length + more));
-
-        public readonly byte[] ToArray() => data.AsSpan(0, length).ToArray();
     }
 }
