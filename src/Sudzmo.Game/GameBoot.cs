@@ -31,6 +31,13 @@ public static class GameBoot
         Engine.UI.Button.PressFeedback = _ => Shell.SoundManager.Instance?.Play_ButtonPress();
         // Painting the vehicles takes a while; start it now so the carousel finds them ready.
         Warm();
+        // Songs made only for the screens that ask for them go once a screen that did not ask shows.
+        long shown = 0;
+        engine.Scenes.SceneLoaded += (_, _) =>
+        {
+            Art.Sounds.LetGoUnasked(shown);
+            shown = Environment.TickCount64;
+        };
         if (engine.Scenes.IndexOf(name) != 0) Scenes.FlowObjects.EnsureAll();
         return engine.Scenes.LoadSceneNow(name);
     }

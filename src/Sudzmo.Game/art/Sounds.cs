@@ -10,19 +10,38 @@ namespace Sudzmo.Game.Art;
 /// then kept for the life of the process (clips are shared, read-only assets).
 /// <see cref="PreloadInBackground"/> makes them all on a worker thread at start-up, so the first
 /// screen never waits; a clip asked for before its turn is made at once on the caller's thread.
+/// Long clips few screens play (the drive's song, the break's lullaby) are made only when asked
+/// for and let go once the screens that asked are left (<see cref="LetGoUnasked"/>).
 /// </summary>
 public static class Sounds
 {
-    /// <summary>A clip's recipe and whether it is meant to loop.</summary>
-    sealed record Entry(Func<AudioClip> Make, bool Loop)
+    /// <summary>A clip's recipe, whether it is meant to loop and whether the library keeps it once made.</summary>
+    sealed class Entry(Func<AudioClip> make, bool loop, bool kept = true)
     {
-        // Kept as 16-bit: half the memory, and nobody hears the difference.
-        public readonly Lazy<AudioClip> Clip = new(() => Narrow(Make()), LazyThreadSafetyMode.ExecutionAndPublication);
+        public readonly Func<AudioClip> Make = make;
+        public readonly bool Loop = loop;
+        public readonly bool Kept = kept;
         public int Queued;
+        public long LastAsked;
+        // Kept as 16-bit: half the memory, and nobody hears the difference.
+        Lazy<AudioClip> clip = NewClip(make);
         Func<AudioClip?>? whenReady;
 
+        static Lazy<AudioClip> NewClip(Func<AudioClip> make) => new(() => Narrow(make()), LazyThreadSafetyMode.ExecutionAndPublication);
+
+        public Lazy<AudioClip> Clip => Volatile.Read(ref clip);
+
         // Made once per clip, so asking every frame whether it is there allocates nothing.
-        public Func<AudioClip?> WhenReady => whenReady ??= () => Clip.IsValueCreated ? Clip.Value : null;
+        public Func<AudioClip?> WhenReady => whenReady ??= () => Clip is { IsValueCreated: true } c ? c.Value : null;
+
+        /// <summary>Drops the library's copy of a made clip; the next ask makes it again. Returns its bytes.</summary>
+        public long LetGo()
+        {
+            var made = Clip;
+            if (!made.IsValueCreated || Interlocked.CompareExchange(ref clip, NewClip(Make), made) != made) return 0;
+            Volatile.Write(ref Queued, 0);
+            return (long)made.Value.Frames * made.Value.Channels * sizeof(short);
+        }
     }
 
     static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
@@ -69,8 +88,8 @@ public static class Sounds
         [SoundNames.BunnyLand] = new(MachineSounds.BunnyLand, false),
         [SoundNames.CoinCount] = new(MachineSounds.CoinCount, true),
         [SoundNames.MusicWash] = new(MusicLoops.Wash, true),
-        [SoundNames.MusicRace] = new(MusicLoops.Race, true),
-        [SoundNames.Lullaby] = new(BreakSounds.Lullaby, false),
+        [SoundNames.MusicRace] = new(MusicLoops.Race, true, kept: false),
+        [SoundNames.Lullaby] = new(BreakSounds.Lullaby, false, kept: false),
     };
 
     static Task? preload;
@@ -99,6 +118,7 @@ public static class Sounds
             Log.Once(LogLevel.Warning, "sounds.unknown." + name, $"No sound named '{name}'");
             return null;
         }
+        Volatile.Write(ref e.LastAsked, Environment.TickCount64);
         return e.Clip.Value;
     }
 
@@ -113,15 +133,37 @@ public static class Sounds
             Log.Once(LogLevel.Warning, "sounds.unknown." + name, $"No sound named '{name}'");
             return null;
         }
+        Volatile.Write(ref e.LastAsked, Environment.TickCount64);
         Queue(e);
         return e.WhenReady;
     }
 
-    /// <summary>Queues every clip not made yet on the background workers, the songs first, one job a clip.</summary>
+    /// <summary>Queues every kept clip not made yet on the background workers, the songs first, one job a clip.</summary>
     public static void QueueAll()
     {
-        foreach (var e in entries.Values) if (e.Loop && e.Make.Method.DeclaringType == typeof(MusicLoops)) Queue(e);
-        foreach (var e in entries.Values) Queue(e);
+        foreach (var e in entries.Values) if (e.Kept && e.Loop && e.Make.Method.DeclaringType == typeof(MusicLoops)) Queue(e);
+        foreach (var e in entries.Values) if (e.Kept) Queue(e);
+    }
+
+    /// <summary>
+    /// Lets go of the library's copy of a clip made only when asked for, once its screen is done with
+    /// it (a source that holds it keeps its own); asked for again, it is made again. False for a
+    /// clip the library keeps, or one not made.
+    /// </summary>
+    public static bool LetGo(string name) => entries.TryGetValue(name, out var e) && !e.Kept && e.LetGo() > 0;
+
+    /// <summary>
+    /// Lets go of the library's copy of each clip made only when asked for that nobody has asked for
+    /// since <paramref name="since"/> (<see cref="Environment.TickCount64"/>); a source that holds it
+    /// keeps playing its own. The game calls it as each screen shows, with the moment the one before
+    /// it showed. Returns the bytes let go.
+    /// </summary>
+    public static long LetGoUnasked(long since)
+    {
+        long bytes = 0;
+        foreach (var e in entries.Values)
+            if (!e.Kept && Volatile.Read(ref e.LastAsked) < since) bytes += e.LetGo();
+        return bytes;
     }
 
     static void Queue(Entry e)
@@ -133,7 +175,7 @@ public static class Sounds
     public static bool IsReady(string name) => entries.TryGetValue(name, out var e) && e.Clip.IsValueCreated;
 
     /// <summary>
-    /// Starts making every clip on worker threads (once per process) and returns the task.
+    /// Starts making every kept clip on worker threads (once per process) and returns the task.
     /// </summary>
     public static Task PreloadInBackground()
     {
@@ -146,8 +188,8 @@ public static class Sounds
                 // finish last; with one, the short effects go first so the first screen has them.
                 bool longestFirst = threads > 1;
                 var order = new List<Entry>(entries.Count);
-                foreach (var e in entries.Values) if (e.Loop == longestFirst) order.Add(e);
-                foreach (var e in entries.Values) if (e.Loop != longestFirst) order.Add(e);
+                foreach (var e in entries.Values) if (e.Kept && e.Loop == longestFirst) order.Add(e);
+                foreach (var e in entries.Values) if (e.Kept && e.Loop != longestFirst) order.Add(e);
                 var options = new ParallelOptions { MaxDegreeOfParallelism = threads };
                 Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), options, e => _ = e.Clip.Value);
             });

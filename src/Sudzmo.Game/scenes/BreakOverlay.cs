@@ -46,8 +46,8 @@ public static class BreakOverlay
         panel.Reminder = reminder;
         grownUps.OnClick.AddListener(panel, nameof(BreakPanel.AskGrownUp));
 
+        // Its clip is asked for each time the break shows.
         var lullaby = reminder.GameObject.AddComponent<AudioSource>();
-        lullaby.Clip = Sounds.Get(SoundNames.Lullaby);
         lullaby.Volume = 0.8f;
         panel.Lullaby = lullaby;
 

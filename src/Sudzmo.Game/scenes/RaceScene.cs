@@ -72,6 +72,8 @@ public static class RaceScene
         foreach (var c in new[] { Green, Orange, Red, Blue }) _ = RaceArt.Pill(c);
         UiIcons.PaintRaceIcons();
         RaceHazards.Prepare();
+        // Made here on the worker, so the drive starts with its song.
+        _ = Sounds.Get(SoundNames.MusicRace);
     }
 
     /// <summary>Builds the level of a theme in the running engine.</summary>
@@ -92,7 +94,10 @@ public static class RaceScene
         manager.crowd = Source(managerGo, "Crowd", SoundNames.Cheer, loop: false, play: false);
         // The level's own music plays when the race music switch "Music" is on; the wash world's
         // music of the sound manager goes on otherwise.
-        var music = Source(managerGo, "Music", SoundNames.MusicRace, loop: true, play: false);
+        var music = Source(managerGo, "Music", null, loop: true, play: false);
+        // The song is made only for the drive (its preparation asks for it); a build without one
+        // starts it once it is made.
+        if (Sounds.WhenReady(SoundNames.MusicRace) is { } song) music.SetClipWhenReady(song);
         music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
         // The menu's interface music follows the same switch on its own source.
@@ -147,12 +152,12 @@ public static class RaceScene
         play.GameObject.AddComponent<Sudzmo.Game.Shell.BackKeyButton>();
     }
 
-    static AudioSource Source(GameObject parent, string name, string sound, bool loop, bool play)
+    static AudioSource Source(GameObject parent, string name, string? sound, bool loop, bool play)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         var s = go.AddComponent<AudioSource>();
-        s.Clip = Sounds.Get(sound);
+        if (sound != null) s.Clip = Sounds.Get(sound);
         s.Loop = loop;
         s.PlayOnAwake = play;
         return s;

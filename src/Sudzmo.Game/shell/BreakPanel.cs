@@ -1,6 +1,7 @@
 using Sudzmo.Engine.Audio;
 using Sudzmo.Engine.Core.Objects;
 using Sudzmo.Engine.Tween;
+using Sudzmo.Game.Art;
 
 namespace Sudzmo.Game.Shell;
 
@@ -41,7 +42,12 @@ public sealed class BreakPanel : Behaviour
             Mascot.Transform.LocalScale = System.Numerics.Vector3.One;
             Tween.Scale(Mascot, new System.Numerics.Vector3(1.06f, 1.12f, 1f), 1.4f).SetEase(Ease.InOutSine).SetLoopPingPong().SetIgnoreTimeScale();
         }
-        Lullaby?.Play();
+        if (Lullaby != null)
+        {
+            // Made when a break comes (it starts as soon as it is there) and let go after it.
+            if (Sounds.WhenReady(SoundNames.Lullaby) is { } song) Lullaby.SetClipWhenReady(song);
+            Lullaby.Play();
+        }
     }
 
     /// <summary>The "Grown-ups" button: the check, and play goes on once it is passed.</summary>
@@ -55,7 +61,12 @@ public sealed class BreakPanel : Behaviour
     public void Hide()
     {
         if (Picture == null) return;
-        Lullaby?.Stop();
+        if (Lullaby != null)
+        {
+            Lullaby.Stop();
+            Lullaby.Clip = null;
+            Sounds.LetGo(SoundNames.Lullaby);
+        }
         if (Mascot != null) Tween.Kill(Mascot);
         Picture.GetComponent<Menu>()?.CloseMenu();
         Picture.SetActive(false);

@@ -47,6 +47,9 @@ public sealed class SceneComponentsTests : IDisposable
         w.Boot("Main_Page");
         w.Step(2);
         var source = GameObject.FindObjectOfType<UiBgSound_Controll>()!.GetComponent<AudioSource>()!;
+        // Started without its preparation, the drive's song is made on a worker and plays once made.
+        for (int i = 0; i < 400 && source.IsWaitingForClip; i++) { w.Step(1); Thread.Sleep(5); }
+        w.Step(1);
         Assert.Equal(plays, source.IsPlaying);
         Assert.NotNull(GameObject.FindObjectOfType<Goto_Selection>());
         w.Tap("Canvas/Play");

@@ -29,6 +29,9 @@ public sealed class WashToRaceLoopTests
         // The preloader takes the child to the race level the wash chose.
         for (int i = 0; i < 40 * 30 && w.Engine.Scenes.ActiveSceneName == "Gameplay"; i++) w.Engine.Tick(WashDriver.Dt);
         Assert.Equal("Forest_GamePlay", w.Engine.Scenes.ActiveSceneName);
+        // The drive's song is made for it on a worker.
+        for (int i = 0; i < 400 && !Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicRace); i++) Thread.Sleep(5);
+        Assert.True(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicRace));
         w.Step(0.5f);
         Assert.Equal(SettingsLoader.RaceFixedStep, w.Engine.Time.FixedDeltaTime);
         var car = MultiPlayer_Controller.instance!.playerCar!;
@@ -54,6 +57,9 @@ public sealed class WashToRaceLoopTests
         Assert.Equal(SettingsLoader.DefaultFixedStep, w.Engine.Time.FixedDeltaTime);
         Assert.Equal(92, PlayerPrefs.GetInt("coins"));
         Assert.Equal(92, GameData.TotalStars);
+        // Back in the carousel the drive's song is let go; the wash world's song stays.
+        Assert.False(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicRace));
+        Assert.True(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicWash));
         // The washed vehicle shows clean in the carousel.
         var model = SelectCar.instance!.car_prfabs[0].Transform;
         for (int c = 2; c <= 5; c++) Assert.False(model.GetChild(c).GameObject.ActiveSelf);

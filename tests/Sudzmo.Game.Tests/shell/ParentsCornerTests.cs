@@ -194,7 +194,10 @@ public sealed class ParentsCornerTests : IDisposable
         Assert.True(PlayTimeReminder.IsResting);
         Assert.True(FlowWorld.Find("PlayTimeReminder/BreakCanvas/Break").ActiveInHierarchy);
         Assert.Equal(0f, Sudzmo.Engine.Core.Frame.Time.TimeScale);
-        Assert.True(w.Engine.Module<AudioMixer>().WasPlayed(Sudzmo.Game.Art.SoundNames.Lullaby));
+        // The lullaby is made when the break comes, on a worker, and starts once it is there.
+        var mixer = w.Engine.Module<AudioMixer>();
+        for (int i = 0; i < 400 && !mixer.WasPlayed(Sudzmo.Game.Art.SoundNames.Lullaby); i++) { w.Step(1); Thread.Sleep(5); }
+        Assert.True(mixer.WasPlayed(Sudzmo.Game.Art.SoundNames.Lullaby));
 
         // Taps, keys and the back key reach nothing behind it.
         int item = ItemsSlider.ActiveItemNo;
@@ -216,6 +219,9 @@ public sealed class ParentsCornerTests : IDisposable
         Assert.Equal(1f, Sudzmo.Engine.Core.Frame.Time.TimeScale);
         Assert.False(reminder.due);
         Assert.True(reminder.playedSeconds < 2f);
+        // The lullaby goes with the break.
+        Assert.Null(reminder.GetComponent<BreakPanel>()!.Lullaby!.Clip);
+        Assert.False(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.Lullaby));
     }
 
     [Fact]
