@@ -505,7 +505,7 @@ public class WindowPictureLifetimeTests
     }
 
     [WindowFact]
-    public void Pixels_let_go_after_upload_are_collected_on_a_frame_with_time_to_spare()
+    public void Pixels_let_go_after_upload_are_collected_on_a_frame_with_time_to_spare_and_so_is_a_screen_left()
     {
         // Four full-screen pictures, drawn once and let go by the upload.
         var big = Enumerable.Range(0, 4).Select(i => Texture2D.PaintedWhenRead(1280, 720, () => new byte[1280 * 720 * 4], "big" + i)).ToArray();
@@ -514,11 +514,20 @@ public class WindowPictureLifetimeTests
         var o = OptionParser.Parse(["--window", "320x180"]);
         using var window = new RaylibWindow(o, audio: false);
         window.Attach(engine);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        }
         Assert.True(engine.Scenes.LoadSceneNow("Big"));
         int before = window.PixelCollections.Count;
-        for (int i = 0; i < PixelCollector.MinFramesApart + 5; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+        Frames(3);
         Assert.All(big, t => Assert.False(t.HoldsPixels));
         Assert.Equal(before + 1, window.PixelCollections.Count);
+        // Once the screen before it is garbage, one more, however little was noted; then no more.
+        Frames(PixelCollector.MinFramesApart + 15);
+        Assert.Equal(before + 2, window.PixelCollections.Count);
+        Frames(PixelCollector.MinFramesApart + 5);
+        Assert.Equal(before + 2, window.PixelCollections.Count);
         window.Detach();
     }
 

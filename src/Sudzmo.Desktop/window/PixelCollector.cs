@@ -9,7 +9,8 @@ namespace Sudzmo.Desktop.Window;
 /// GPU has its copy (or once its screen is left before it was drawn), but the arrays sit in the
 /// large-object heap until a full collection, which the runtime may not run for several screens:
 /// until then a screen's pictures are held twice. Once enough has been let go, the next frame that
-/// has time to spare collects.
+/// has time to spare collects; so does one soon after a screen is left, whose objects (the mud a
+/// wash edited, its vehicle's layers) were let go with it.
 /// </summary>
 internal sealed class PixelCollector
 {
@@ -24,6 +25,10 @@ internal sealed class PixelCollector
 
     long collectedAt = DroppedMemory.Bytes;
     int framesSince = MinFramesApart;
+    bool asked;
+
+    /// <summary>Has the next frame with time to spare collect, however little was noted as let go.</summary>
+    public void CollectSoon() => asked = true;
 
     /// <summary>Collections made so far.</summary>
     public int Collections { get; private set; }
@@ -37,8 +42,9 @@ internal sealed class PixelCollector
         framesSince++;
         if (framesSince < MinFramesApart || frameMsSoFar > SpareFrameMs) return;
         long letGo = DroppedMemory.Bytes;
-        if (letGo - collectedAt < ThresholdBytes) return;
+        if (letGo - collectedAt < ThresholdBytes && !asked) return;
         collectedAt = letGo;
+        asked = false;
         framesSince = 0;
         long start = Stopwatch.GetTimestamp();
         // The arrays are large and were released between live ones: without compaction the holes

@@ -175,6 +175,8 @@ internal sealed class RaylibWindow : IHostBackend
         if (++framesSinceSwitch < ForgetPixelsFramesAfterSwitch) return;
         framesSinceSwitch = -1;
         ForgetPixels(lastSwitch);
+        // The screen left is garbage by now, with what was just forgotten.
+        pixelCollector.CollectSoon();
     }
 
     // While a preloader or loading screen leads to the next screen, the one on show needs none of

@@ -40,7 +40,9 @@ public static class Sounds
             var made = Clip;
             if (!made.IsValueCreated || Interlocked.CompareExchange(ref clip, NewClip(Make), made) != made) return 0;
             Volatile.Write(ref Queued, 0);
-            return (long)made.Value.Frames * made.Value.Channels * sizeof(short);
+            long bytes = (long)made.Value.Frames * made.Value.Channels * sizeof(short);
+            DroppedMemory.Note(bytes);
+            return bytes;
         }
     }
 
