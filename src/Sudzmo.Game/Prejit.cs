@@ -18,8 +18,12 @@ public static class Prejit
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        Queue(typeof(Prejit).Assembly);
-        Queue(typeof(GameEngine).Assembly);
+        // Listing the types loads them all, tens of milliseconds the first frame must not wait for.
+        WorkerPool.Run(() =>
+        {
+            Queue(typeof(Prejit).Assembly);
+            Queue(typeof(GameEngine).Assembly);
+        });
     }
 
     static void Queue(Assembly assembly)
