@@ -74,7 +74,8 @@ public static class GameBoot
 
     /// <summary>
     /// Queues the slow start-up work on the background workers, once per process, in the order the
-    /// first frames need it: the font and the start-up scene's pictures, the music it plays, then
+    /// first frames need it: the font and the start-up scene's pictures (in pieces, so several
+    /// workers paint them at once) with the music it plays, then
     /// the house ads' pictures, the other sounds and compiling the code ahead. Every other screen's
     /// pictures are painted by its own preparation, so a picture is held in memory only once a
     /// screen that shows it may come next. Hosts call it as early
@@ -84,8 +85,10 @@ public static class GameBoot
     {
         if (Interlocked.Exchange(ref warming, 1) != 0) return;
         WorkerPool.Run(() => _ = Art.GameArt.Bold);
-        WorkerPool.Run(Scenes.StartupScene.Prepare);
+        var pieces = Scenes.StartupScene.PreparePieces;
+        WorkerPool.Run(pieces[0]);
         _ = Art.Sounds.WhenReady(Art.SoundNames.MusicWash);
+        for (int i = 1; i < pieces.Count; i++) WorkerPool.Run(pieces[i]);
         WorkerPool.Run(() => _ = Art.GameArt.Regular);
         WorkerPool.Run(Art.AdArt.PaintBanners);
         Art.Sounds.QueueAll();

@@ -29,24 +29,27 @@ public static class StartupScene
     /// <summary>Paints, on a worker, the logo, the backdrop, the bar and the bubbles, and the curtain that lives across scenes.</summary>
     public static void Prepare()
     {
-        _ = FlowArt.SplashBackdrop;
-        _ = FlowArt.Bubble;
-        foreach (bool pink in new[] { true, false })
+        foreach (var piece in PreparePieces)
         {
-            _ = FlowArt.LogoStraight(pink);
-            _ = FlowArt.LogoAngular(pink);
-            _ = FlowArt.LogoArrow(pink);
+            piece();
             WorkerPool.YieldToFrame();
         }
-        _ = FlowArt.LogoFace;
-        _ = FlowArt.LogoEye;
-        _ = FlowArt.LogoWord("Tykes", FlowArt.Pink);
-        _ = FlowArt.LogoWord("Zumpa", FlowArt.Blue);
-        _ = FlowArt.BarBack;
-        _ = FlowArt.BarFill;
-        WorkerPool.YieldToFrame();
-        _ = FlowArt.Curtain;
     }
+
+    /// <summary>
+    /// <see cref="Prepare"/> in pieces of about the same work, the first frame's first: the start-up
+    /// has them painted on several workers at once.
+    /// </summary>
+    public static IReadOnlyList<Action> PreparePieces { get; } =
+    [
+        () => _ = FlowArt.SplashBackdrop,
+        () => { _ = FlowArt.Bubble; _ = FlowArt.BarBack; _ = FlowArt.BarFill; },
+        () => { _ = FlowArt.LogoStraight(true); _ = FlowArt.LogoAngular(true); _ = FlowArt.LogoArrow(true); },
+        () => { _ = FlowArt.LogoStraight(false); _ = FlowArt.LogoAngular(false); _ = FlowArt.LogoArrow(false); },
+        () => { _ = FlowArt.LogoFace; _ = FlowArt.LogoEye; },
+        () => { _ = FlowArt.LogoWord("Tykes", FlowArt.Pink); _ = FlowArt.LogoWord("Zumpa", FlowArt.Blue); },
+        () => _ = FlowArt.Curtain,
+    ];
 
     /// <summary>The name of the splash screen: the logo sting once more, without the start-up's launch count, then on to build index 1.</summary>
     public const string SplashName = "Splash";
