@@ -43,6 +43,8 @@ internal static class HostApp
             return ExitUsage;
         }
 
+        // Headless nothing draws the pictures (no screenshots either), so their pixels need not stay.
+        if (o.Headless) Sudzmo.Game.Art.ArtCache.KeepPixels = false;
         // The store's code, the font, sounds and pictures start in the background now, while the
         // window opens and the store is found.
         PreferenceStore.Warm();
@@ -71,8 +73,6 @@ internal static class HostApp
         using var heldLock = folderLock;
         using var logging = EngineLogging.Setup(dataDir);
         if (o.Seed is int seed) Rng.InitState(seed);
-        // Headless nothing draws the pictures (no screenshots either), so their pixels need not stay.
-        if (o.Headless) Sudzmo.Game.Art.ArtCache.KeepPixels = false;
 
         IHostBackend backend;
         try { backend = o.Headless ? new HeadlessBackend(o.FixedDt, o.WindowSizeSet ? new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight) : null) : (makeWindow ?? (opts => new RaylibWindow(opts)))(o); }
