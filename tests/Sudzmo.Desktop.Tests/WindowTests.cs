@@ -413,14 +413,8 @@ public class WindowPictureLifetimeTests
         Assert.True(blue.PaintOnce());
         Assert.Equal(2, paints);
 
-        var shot = Path.Combine(TestScenes.TempDir(), "back.png");
         Show("Blue", 2);
-        window.RequestScreenshot(shot);
-        window.BeginFrame();
-        engine.Tick(1 / 60f);
-        window.Present();
-        window.Detach();
-        var img = Raylib.LoadImage(shot);
+        var img = ShotAndDetach(window, engine, "back.png");
         try
         {
             var c = Raylib.GetImageColor(img, 160, 90);
@@ -556,17 +550,11 @@ public class WindowPictureLifetimeTests
         using var window = new RaylibWindow(o, audio: false);
         window.Attach(engine);
         Assert.True(engine.Scenes.LoadSceneNow("Stripes"));
-        var shot = Path.Combine(TestScenes.TempDir(), "stripes.png");
         window.BeginFrame();
         engine.Tick(1 / 60f);
         window.Present();
         Assert.False(picture.HoldsPixels);
-        window.RequestScreenshot(shot);
-        window.BeginFrame();
-        engine.Tick(1 / 60f);
-        window.Present();
-        window.Detach();
-        var img = Raylib.LoadImage(shot);
+        var img = ShotAndDetach(window, engine, "stripes.png");
         try
         {
             foreach (var (x, y, r, g, b) in new[] { (60, 20, 230, 20, 20), (60, 90, 20, 230, 20), (60, 160, 20, 20, 230), (260, 20, 230, 230, 20), (260, 160, 20, 230, 230) })
@@ -576,6 +564,18 @@ public class WindowPictureLifetimeTests
             }
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    // Draws one more frame into a screenshot, closes the window and reads the picture back.
+    static Image ShotAndDetach(RaylibWindow window, GameEngine engine, string name)
+    {
+        var shot = Path.Combine(TestScenes.TempDir(), name);
+        window.RequestScreenshot(shot);
+        window.BeginFrame();
+        engine.Tick(1 / 60f);
+        window.Present();
+        window.Detach();
+        return Raylib.LoadImage(shot);
     }
 
     // A small picture in the game's art cache, painted when first asked for.

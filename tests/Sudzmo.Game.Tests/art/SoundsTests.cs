@@ -6,6 +6,8 @@ using Sudzmo.Game.Art;
 
 namespace Sudzmo.Game.Tests.Art;
 
+// Makes every clip of the process-wide library, which the scene tests let go and check for.
+[Collection(GameStatics.Name)]
 public class SoundsTests
 {
     public static TheoryData<string> AllNames()
@@ -38,6 +40,33 @@ public class SoundsTests
             Assert.False(Sounds.IsLoop(name), name);
         Assert.Same(Sounds.Get(SoundNames.Pop), Sounds.Get(SoundNames.Pop));
         Assert.Equal(SoundNames.Pop, Sounds.Get(SoundNames.Pop)!.Name);
+    }
+
+    [Fact]
+    public void Songs_made_only_when_asked_for_go_once_nobody_asked_since_and_come_back_the_same_when_asked()
+    {
+        var first = Sounds.Get(SoundNames.MusicRace)!;
+        Sounds.Get(SoundNames.MusicWash);
+        Thread.Sleep(20);
+        long since = Environment.TickCount64;
+        Assert.True(Sounds.LetGoUnasked(since) >= (long)first.Frames * first.Channels * sizeof(short));
+        Assert.False(Sounds.IsReady(SoundNames.MusicRace));
+        Assert.True(Sounds.IsReady(SoundNames.MusicWash));
+
+        // Asked for again: made on a worker, the same song, and kept while it has been asked for since.
+        var ready = Sounds.WhenReady(SoundNames.MusicRace)!;
+        for (int i = 0; i < 400 && ready() == null; i++) Thread.Sleep(5);
+        var again = ready()!;
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Frames, again.Frames);
+        Assert.Equal(first.Samples, again.Samples);
+        Assert.Equal(0, Sounds.LetGoUnasked(since));
+        Assert.True(Sounds.IsReady(SoundNames.MusicRace));
+
+        // By name: only what the library does not keep.
+        Assert.False(Sounds.LetGo(SoundNames.MusicWash));
+        Assert.True(Sounds.LetGo(SoundNames.MusicRace));
+        Assert.False(Sounds.LetGo(SoundNames.MusicRace));
     }
 
     [Fact]
@@ -111,10 +140,12 @@ public class SoundsTests
     }
 
     [Fact]
-    public void Background_preload_makes_every_clip_and_a_motor_loop_plays_through_the_mixer_without_gaps()
+    public void Background_preload_makes_every_kept_clip_and_a_motor_loop_plays_through_the_mixer_without_gaps()
     {
         Sounds.PreloadInBackground().Wait(TimeSpan.FromMinutes(2));
-        foreach (var name in Sounds.Names) Assert.True(Sounds.IsReady(name), name);
+        // The drive's song and the lullaby are made when their screens ask for them.
+        foreach (var name in Sounds.Names)
+            if (name is not (SoundNames.MusicRace or SoundNames.Lullaby)) Assert.True(Sounds.IsReady(name), name);
 
         using var engine = new GameEngine();
         var mixer = engine.Module<AudioMixer>();

@@ -57,9 +57,6 @@ public sealed class WashToRaceLoopTests
         Assert.Equal(SettingsLoader.DefaultFixedStep, w.Engine.Time.FixedDeltaTime);
         Assert.Equal(92, PlayerPrefs.GetInt("coins"));
         Assert.Equal(92, GameData.TotalStars);
-        // Back in the carousel the drive's song is let go; the wash world's song stays.
-        Assert.False(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicRace));
-        Assert.True(Sudzmo.Game.Art.Sounds.IsReady(Sudzmo.Game.Art.SoundNames.MusicWash));
         // The washed vehicle shows clean in the carousel.
         var model = SelectCar.instance!.car_prfabs[0].Transform;
         for (int c = 2; c <= 5; c++) Assert.False(model.GetChild(c).GameObject.ActiveSelf);
