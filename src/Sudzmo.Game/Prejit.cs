@@ -5,7 +5,7 @@ using Sudzmo.Engine.Core.Frame;
 namespace Sudzmo.Game;
 
 /// <summary>
-/// Compiles the game's and the engine's methods on the background workers after the start-up
+/// Compiles the game's, the engine's and the physics' methods on the background workers after the start-up
 /// work, a few types at a time, so the first visit of a screen does not stall the main thread
 /// compiling the code it runs for the first time, and a scene's preparation never waits long behind it.
 /// </summary>
@@ -23,6 +23,8 @@ public static class Prejit
         {
             Queue(typeof(Prejit).Assembly);
             Queue(typeof(GameEngine).Assembly);
+            // The physics too: the drive's first track builds its bodies with code nothing ran before.
+            Queue(typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly);
         });
     }
 
