@@ -125,6 +125,15 @@ public static class Sounds
     }
 
     /// <summary>
+    /// Gives <paramref name="source"/> the clip of a name once it is made (at once if it is), having
+    /// it made on a worker if nobody is making it yet; a play asked for meanwhile starts then.
+    /// </summary>
+    public static void SetClipWhenReady(AudioSource source, string name)
+    {
+        if (WhenReady(name) is { } ready) source.SetClipWhenReady(ready);
+    }
+
+    /// <summary>
     /// For <see cref="AudioSource.SetClipWhenReady"/>: answers the clip once it is made, null until
     /// then, and has it made on a background worker if nobody is making it yet. Null for an unknown name.
     /// </summary>

@@ -69,7 +69,7 @@ public static class CrossPromotionScreen
         Backdrop("Backdrop", root, FlowArt.SplashBackdrop);
 
         var music = new GameObject("BgSound").AddComponent<AudioSource>();
-        if (Sounds.WhenReady(SoundNames.MusicWash) is { } song) music.SetClipWhenReady(song);
+        Sounds.SetClipWhenReady(music, SoundNames.MusicWash);
         music.Bus = AudioBus.Music;
         music.Loop = true;
         music.PlayOnAwake = false;

@@ -97,7 +97,7 @@ public static class RaceScene
         var music = Source(managerGo, "Music", null, loop: true, play: false);
         // The song is made only for the drive (its preparation asks for it); a build without one
         // starts it once it is made.
-        if (Sounds.WhenReady(SoundNames.MusicRace) is { } song) music.SetClipWhenReady(song);
+        Sounds.SetClipWhenReady(music, SoundNames.MusicRace);
         music.Bus = AudioBus.Music;
         music.Volume = 0.5f;
         // The menu's interface music follows the same switch on its own source.

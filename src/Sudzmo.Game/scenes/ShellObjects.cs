@@ -43,7 +43,7 @@ public static class ShellObjects
         var go = new GameObject(SoundManagerName);
         var music = go.AddComponent<AudioSource>();
         // Nothing at start-up waits for a sound: each source takes its clip once it is made.
-        SetClip(music, SoundNames.MusicWash);
+        Sounds.SetClipWhenReady(music, SoundNames.MusicWash);
         music.Bus = AudioBus.Music;
         music.Loop = true;
         music.Volume = MusicVolume;
@@ -54,18 +54,13 @@ public static class ShellObjects
             var child = new GameObject(name);
             child.Transform.SetParent(go.Transform, false);
             var s = child.AddComponent<AudioSource>();
-            SetClip(s, name);
+            Sounds.SetClipWhenReady(s, name);
             s.Loop = Sounds.IsLoop(name);
             s.Volume = volume;
             var field = typeof(SoundManager).GetField(name) ?? throw new InvalidOperationException("SoundManager has no effect field " + name);
             field.SetValue(sm, s);
         }
         return sm;
-    }
-
-    static void SetClip(AudioSource source, string name)
-    {
-        if (Sounds.WhenReady(name) is { } ready) source.SetClipWhenReady(ready);
     }
 
     /// <summary>Builds the back-key manager.</summary>

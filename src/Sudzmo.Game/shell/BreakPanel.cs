@@ -45,7 +45,7 @@ public sealed class BreakPanel : Behaviour
         if (Lullaby != null)
         {
             // Made when a break comes (it starts as soon as it is there) and let go after it.
-            if (Sounds.WhenReady(SoundNames.Lullaby) is { } song) Lullaby.SetClipWhenReady(song);
+            Sounds.SetClipWhenReady(Lullaby, SoundNames.Lullaby);
             Lullaby.Play();
         }
     }
