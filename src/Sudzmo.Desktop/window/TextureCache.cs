@@ -44,8 +44,8 @@ internal sealed unsafe class TextureCache : IDisposable
             if (e.Filter != t.Filter || e.Repeat != t.Repeat) ApplySampling(e, t);
             return e.Gpu.Id;
         }
-        var packed = t.Packed;
-        if (packed == null && !t.HoldsPixels && t.PaintOnce()) packed = t.Packed;
+        // One whose copy was dropped before any preparation painted it again paints it now.
+        var packed = t.Packed ?? (t.PaintOnce() ? t.Packed : null);
         GpuTexture gpu = packed != null ? UploadPacked(t, packed) : Upload(t);
         // The GPU holds the picture now; a painted one need not stay in managed memory as well.
         t.ReleasePixels();

@@ -40,6 +40,7 @@ public sealed class Texture2D
     volatile byte[]? pixels;
     // Held instead of the pixels by a picture made packed, until they are read unpacked.
     volatile byte[]? packed;
+    int HeldBytes => (pixels?.Length ?? 0) + (packed?.Length ?? 0);
     Func<byte[]>? repaint;
     // Whether the repaint gives packed bytes.
     bool repaintPacks;
@@ -174,7 +175,7 @@ public sealed class Texture2D
         lock (gate)
         {
             if (!HoldsPixels || repaint == null || Version != 0 || pins > 0 || LastWanted >= unlessWantedSince) return 0;
-            int bytes = (pixels?.Length ?? 0) + (packed?.Length ?? 0);
+            int bytes = HeldBytes;
             pixels = null;
             packed = null;
             released = false;
@@ -218,7 +219,7 @@ public sealed class Texture2D
             if (repaint == null || Version != 0) return false;
             released = true;
             if (pins > 0) return false;
-            DroppedMemory.Note((pixels?.Length ?? 0) + (packed?.Length ?? 0));
+            DroppedMemory.Note(HeldBytes);
             pixels = null;
             packed = null;
             return true;

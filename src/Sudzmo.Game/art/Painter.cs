@@ -293,8 +293,13 @@ public sealed class Painter : IDisposable
                 throw new InvalidOperationException("Skia could not read the painted pixels");
         }
         finally { pin.Free(); }
-        StraightAlpha.Unpremultiply(dst, Width * Height);
-        StraightAlpha.BleedEdges(dst, Width, Height);
+        Straighten(dst);
+    }
+
+    void Straighten(Span<byte> premultiplied)
+    {
+        StraightAlpha.Unpremultiply(premultiplied, Width * Height);
+        StraightAlpha.BleedEdges(premultiplied, Width, Height);
     }
 
     /// <summary>
@@ -311,8 +316,7 @@ public sealed class Painter : IDisposable
             return PixelPack.Pack(copy, Width, Height);
         }
         var px = pixmap.GetPixelSpan<byte>();
-        StraightAlpha.Unpremultiply(px, Width * Height);
-        StraightAlpha.BleedEdges(px, Width, Height);
+        Straighten(px);
         return PixelPack.Pack(px, Width, Height);
     }
 
