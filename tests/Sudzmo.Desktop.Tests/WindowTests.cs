@@ -391,15 +391,13 @@ public class WindowPictureLifetimeTests
             new SceneDefinition("Next", _ => Camera()),
             new SceneDefinition("Later", _ => Camera()),
         ]);
-        var o = OptionParser.Parse(["--window", "320x180"]);
-        using var window = new RaylibWindow(o, audio: false);
-        window.Attach(engine);
+        using var window = SmallWindow(engine);
         void Show(string scene, int frames)
         {
             // The clock the window compares moments by is coarse: let it tick between screens.
             Thread.Sleep(30);
             Assert.True(engine.Scenes.LoadSceneNow(scene));
-            for (int i = 0; i < frames; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+            Draw(window, engine, frames);
         }
 
         Show("Blue", 5);
@@ -436,13 +434,8 @@ public class WindowPictureLifetimeTests
             new SceneDefinition("Carousel", _ => { Camera(); Ahead(); }),
             new SceneDefinition("Fair", _ => { Camera(); Later(); }),
         ]);
-        var o = OptionParser.Parse(["--window", "320x180"]);
-        using var window = new RaylibWindow(o, audio: false);
-        window.Attach(engine);
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
-        }
+        using var window = SmallWindow(engine);
+        void Frames(int n) => Draw(window, engine, n);
         void Show(string scene, int frames)
         {
             Thread.Sleep(5);
@@ -475,13 +468,8 @@ public class WindowPictureLifetimeTests
             new SceneDefinition("Wash", _ => { Camera(); Garage(); }),
             new SceneDefinition("Drive", _ => { Camera(); Road(); }) { Prepare = () => Road() },
         ]);
-        var o = OptionParser.Parse(["--window", "320x180"]);
-        using var window = new RaylibWindow(o, audio: false);
-        window.Attach(engine);
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
-        }
+        using var window = SmallWindow(engine);
+        void Frames(int n) => Draw(window, engine, n);
         Frames(1);
         Assert.True(engine.Scenes.LoadSceneNow("Wash"));
         Frames(70);
@@ -505,13 +493,8 @@ public class WindowPictureLifetimeTests
         var big = Enumerable.Range(0, 4).Select(i => Texture2D.PaintedWhenRead(1280, 720, () => new byte[1280 * 720 * 4], "big" + i)).ToArray();
         using var engine = new GameEngine();
         engine.Scenes.SetBuildList([new SceneDefinition("Big", _ => { Camera(); foreach (var t in big) Box(t); })]);
-        var o = OptionParser.Parse(["--window", "320x180"]);
-        using var window = new RaylibWindow(o, audio: false);
-        window.Attach(engine);
-        void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
-        }
+        using var window = SmallWindow(engine);
+        void Frames(int n) => Draw(window, engine, n);
         Assert.True(engine.Scenes.LoadSceneNow("Big"));
         int before = window.PixelCollections.Count;
         Frames(3);
@@ -546,13 +529,9 @@ public class WindowPictureLifetimeTests
         var picture = Texture2D.PaintedPacked(w, h, PixelPack.Pack(px, w, h), () => PixelPack.Pack(px, w, h), "stripes");
         using var engine = new GameEngine();
         engine.Scenes.SetBuildList([new SceneDefinition("Stripes", _ => { Camera(); Box(picture, new Vector2(18, 10)); })]);
-        var o = OptionParser.Parse(["--window", "320x180"]);
-        using var window = new RaylibWindow(o, audio: false);
-        window.Attach(engine);
+        using var window = SmallWindow(engine);
         Assert.True(engine.Scenes.LoadSceneNow("Stripes"));
-        window.BeginFrame();
-        engine.Tick(1 / 60f);
-        window.Present();
+        Draw(window, engine, 1);
         Assert.False(picture.HoldsPixels);
         var img = ShotAndDetach(window, engine, "stripes.png");
         try
@@ -566,14 +545,24 @@ public class WindowPictureLifetimeTests
         finally { Raylib.UnloadImage(img); }
     }
 
+    static RaylibWindow SmallWindow(GameEngine engine)
+    {
+        var window = new RaylibWindow(OptionParser.Parse(["--window", "320x180"]), audio: false);
+        window.Attach(engine);
+        return window;
+    }
+
+    static void Draw(RaylibWindow window, GameEngine engine, int frames)
+    {
+        for (int i = 0; i < frames; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+    }
+
     // Draws one more frame into a screenshot, closes the window and reads the picture back.
     static Image ShotAndDetach(RaylibWindow window, GameEngine engine, string name)
     {
         var shot = Path.Combine(TestScenes.TempDir(), name);
         window.RequestScreenshot(shot);
-        window.BeginFrame();
-        engine.Tick(1 / 60f);
-        window.Present();
+        Draw(window, engine, 1);
         window.Detach();
         return Raylib.LoadImage(shot);
     }
