@@ -37,18 +37,19 @@ public static class StartupScene
     }
 
     /// <summary>
-    /// <see cref="Prepare"/> in pieces of about the same work, the first frame's first: the start-up
-    /// has them painted on several workers at once.
+    /// <see cref="Prepare"/> in pieces of about the same work, in the order the start needs them: the
+    /// curtain with its mascot (built before the scene, and the largest piece), then the first
+    /// frame's. The start-up has them painted on several workers at once.
     /// </summary>
     public static IReadOnlyList<Action> PreparePieces { get; } =
     [
+        () => { _ = FlowArt.Curtain; _ = FlowArt.Mascot(2); },
         () => _ = FlowArt.SplashBackdrop,
         () => { _ = FlowArt.Bubble; _ = FlowArt.BarBack; _ = FlowArt.BarFill; },
         () => { _ = FlowArt.LogoStraight(true); _ = FlowArt.LogoAngular(true); _ = FlowArt.LogoArrow(true); },
         () => { _ = FlowArt.LogoStraight(false); _ = FlowArt.LogoAngular(false); _ = FlowArt.LogoArrow(false); },
         () => { _ = FlowArt.LogoFace; _ = FlowArt.LogoEye; },
         () => { _ = FlowArt.LogoWord("Tykes", FlowArt.Pink); _ = FlowArt.LogoWord("Zumpa", FlowArt.Blue); },
-        () => _ = FlowArt.Curtain,
     ];
 
     /// <summary>The name of the splash screen: the logo sting once more, without the start-up's launch count, then on to build index 1.</summary>
