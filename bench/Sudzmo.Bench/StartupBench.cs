@@ -9,8 +9,10 @@ namespace Sudzmo.Bench;
 
 /// <summary>
 /// Start-up and scene flow: a cold start of the built desktop program to the first frame of the
-/// start-up scene (process start included: the program run with --headless --frames 1), against
-/// the same program only printing its help in the same run; and the switch from the home screen
+/// start-up scene (process start included: the program run with --headless --frames 1, start to
+/// exit), against the same program only printing its help in the same run; the same start timed
+/// to its first drawn frame as the program itself reports it (headless and in a window, so the
+/// closing of the window and the process is not counted); and the switch from the home screen
 /// to the carousel (building the scene and its 22 vehicle models from the painted art), against
 /// reloading the home screen, with a check that a repeat visit paints nothing.
 /// </summary>
@@ -30,9 +32,10 @@ public sealed class StartupBench : IBenchSuite
                 // One unmeasured run warms the disk cache, as "a warm disk" means.
                 RunProcess(exe, "--headless", "--frames", "1", "--data-dir", data);
                 double help = Median(runs, () => RunProcess(exe, "--help"));
-                double first = Median(runs, () => RunProcess(exe, "--headless", "--frames", "1", "--data-dir", data));
-                yield return new Figure("cold start to the first frame of the start-up scene", first, "ms", help, first / help, Budget: 1500);
+                double run = Median(runs, () => RunProcess(exe, "--headless", "--frames", "1", "--data-dir", data));
+                yield return new Figure("cold start to the first frame of the start-up scene", run, "ms", help, run / help, Budget: 1500);
                 // The budgets below bound the time itself; --help (the runtime's own start) is the baseline.
+                double first = Median(runs, () => FirstFrame(exe, data, "--headless"));
                 yield return new Figure("cold start to the first drawn frame, headless", first, "ms", help, Budget: StartBudgetMs);
                 if (WindowStart(exe, runs, data) is double window)
                     yield return new Figure("cold start to the first drawn frame, window (virtual display)", window, "ms", help, Budget: WindowStartBudgetMs);
@@ -40,11 +43,12 @@ public sealed class StartupBench : IBenchSuite
                 {
                     RunProcess(r2r, "--headless", "--frames", "1", "--data-dir", data);
                     double r2rHelp = Median(runs, () => RunProcess(r2r, "--help"));
-                    double r2rFirst = Median(runs, () => RunProcess(r2r, "--headless", "--frames", "1", "--data-dir", data));
+                    double r2rFirst = Median(runs, () => FirstFrame(r2r, data, "--headless"));
                     yield return new Figure("cold start to the first drawn frame, headless, ReadyToRun publish", r2rFirst, "ms", r2rHelp, Budget: StartBudgetMs);
                     yield return new Figure("ReadyToRun publish against the build, headless start", r2rFirst / first, "x");
                     if (WindowStart(r2r, runs, data) is double r2rWindow)
                         yield return new Figure("cold start to the first drawn frame, window (virtual display), ReadyToRun publish", r2rWindow, "ms", r2rHelp, Budget: WindowStartBudgetMs);
+                    try { Directory.Delete(Path.GetDirectoryName(r2r)!, true); } catch (IOException) { }
                 }
             }
             finally
@@ -70,7 +74,7 @@ public sealed class StartupBench : IBenchSuite
         try
         {
             RunProcess(exe, "--frames", "1", "--data-dir", data);
-            return Median(runs, () => RunProcess(exe, "--frames", "1", "--data-dir", data));
+            return Median(runs, () => FirstFrame(exe, data));
         }
         catch (InvalidOperationException e)
         {
@@ -189,6 +193,18 @@ public sealed class StartupBench : IBenchSuite
         sw.Stop();
         if (p.ExitCode != 0) throw new InvalidOperationException($"{exe} {string.Join(' ', args)} exited with {p.ExitCode}");
         return sw.Elapsed.TotalMilliseconds;
+    }
+
+    // One run of one frame, timed from the process's start to its first frame on screen, as the
+    // program reports it in its stats.
+    static double FirstFrame(string exe, string data, params string[] more)
+    {
+        var stats = Path.Combine(data, "first-frame-stats.json");
+        RunProcess(exe, [.. more, "--frames", "1", "--data-dir", data, "--stats", stats]);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(stats));
+        double ms = doc.RootElement.GetProperty("firstFrameMs").GetDouble();
+        if (!(ms > 0)) throw new InvalidOperationException($"{exe} reported no first frame");
+        return ms;
     }
 
     static double Median(int runs, Func<double> measure)

@@ -9,7 +9,8 @@ namespace Sudzmo.Desktop;
 /// <summary>
 /// Measures each engine tick (without the backend's drawing and vsync wait): time, managed bytes
 /// allocated on the main thread after the first <see cref="WarmupFrames"/> frames of each scene,
-/// collections and peak resident memory.
+/// collections and peak resident memory; and how long after the process started its first frame
+/// was shown.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -22,6 +23,7 @@ internal sealed class FrameStats
     long allocTotal;
     int allocFrames;
     int framesInScene;
+    double firstFrameMs;
 
     public FrameStats(GameEngine engine)
     {
@@ -53,6 +55,17 @@ internal sealed class FrameStats
             allocTotal += bytes;
             allocFrames++;
         }
+    }
+
+    /// <summary>
+    /// Call once the first frame is on screen (headless: once it has run): notes the time since the
+    /// process started, so a cold start is timed to its first frame and not to its end.
+    /// </summary>
+    public void FirstFrameShown()
+    {
+        if (firstFrameMs > 0) return;
+        using var p = Process.GetCurrentProcess();
+        firstFrameMs = Math.Max(0.1, (DateTime.UtcNow - p.StartTime.ToUniversalTime()).TotalMilliseconds);
     }
 
     /// <summary>Writes the figures as JSON; errors are logged, not thrown.</summary>
@@ -90,6 +103,7 @@ internal sealed class FrameStats
         w.WriteNumber("gen1", GC.CollectionCount(1) - gen1);
         w.WriteNumber("gen2", GC.CollectionCount(2) - gen2);
         w.WriteNumber("rssMB", Math.Round(PeakResidentBytes() / (1024.0 * 1024.0), 1));
+        w.WriteNumber("firstFrameMs", Math.Round(firstFrameMs, 1));
         w.WriteEndObject();
     }
 

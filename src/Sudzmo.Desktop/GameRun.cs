@@ -66,6 +66,7 @@ internal sealed class GameRun(HostOptions options, IHostBackend backend, List<Sc
                 stats.End();
                 ticks++;
                 backend.Present();
+                if (ticks == 1) stats.FirstFrameShown();
             }
         }
         catch (Exception e)

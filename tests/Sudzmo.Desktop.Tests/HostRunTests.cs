@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Sudzmo.Desktop;
@@ -117,8 +118,11 @@ public class HostRunTests
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(File.ReadAllText(stats));
         var root = doc.RootElement;
-        Assert.Equal(["frames", "engineMsP50", "engineMsP99", "engineMsMax", "allocBytesPerFrame", "gen0", "gen1", "gen2", "rssMB"],
+        Assert.Equal(["frames", "engineMsP50", "engineMsP99", "engineMsMax", "allocBytesPerFrame", "gen0", "gen1", "gen2", "rssMB", "firstFrameMs"],
             root.EnumerateObject().Select(p => p.Name));
+        // The first frame came after the test process started and within this run.
+        double first = root.GetProperty("firstFrameMs").GetDouble();
+        Assert.InRange(first, 0.1, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
         Assert.Equal(200, root.GetProperty("frames").GetInt32());
         double p50 = root.GetProperty("engineMsP50").GetDouble(), p99 = root.GetProperty("engineMsP99").GetDouble(), max = root.GetProperty("engineMsMax").GetDouble();
         Assert.True(p50 >= 0 && p50 <= p99 && p99 <= max);
