@@ -17,8 +17,12 @@ internal static class HostApp
     public const int ExitUsage = 2;
     public const int ExitStrict = 3;
 
-    /// <summary>Runs with the given arguments; returns the process exit code.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<HostOptions, IHostBackend>? makeWindow = null)
+    /// <summary>
+    /// Runs with the given arguments; returns the process exit code. The program itself asks for
+    /// <paramref name="startupProfile"/> (see <see cref="StartupProfile"/>); a run inside another
+    /// process (a test) leaves that process's compiling alone.
+    /// </summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<HostOptions, IHostBackend>? makeWindow = null, bool startupProfile = false)
     {
         HostOptions o;
         List<ScriptAction>? script = null;
@@ -43,19 +47,6 @@ internal static class HostApp
             return ExitUsage;
         }
 
-        // Headless nothing draws the pictures (no screenshots either), so their pixels need not stay.
-        if (o.Headless) Sudzmo.Game.Art.ArtCache.KeepPixels = false;
-        // The store's code, the font, sounds and pictures start in the background now, while the
-        // window opens and the store is found.
-        PreferenceStore.Warm();
-        GameBoot.Warm();
-
-        if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())
-        {
-            stderr.WriteLine("sudzmo: no display to open a window on; run with --headless, or start it on a desktop (or under a virtual display such as xvfb-run)");
-            return ExitUsage;
-        }
-
         string dataDir;
         try { dataDir = DataFolder.Resolve(o.DataDir); }
         catch (DataFolderException e)
@@ -71,9 +62,17 @@ internal static class HostApp
             return ExitUsage;
         }
         using var heldLock = folderLock;
-        using var logging = EngineLogging.Setup(dataDir);
-        if (o.Seed is int seed) Rng.InitState(seed);
+        // From here on the runtime compiles what the last start compiled on a thread of its own.
+        if (startupProfile) StartupProfile.Start(dataDir);
 
+        if (!o.Headless && makeWindow == null && !DisplayProbe.HasDisplay())
+        {
+            stderr.WriteLine("sudzmo: no display to open a window on; run with --headless, or start it on a desktop (or under a virtual display such as xvfb-run)");
+            return ExitUsage;
+        }
+
+        // The window first: opening it is the longest wait of a start, and on X11 it opens on a
+        // thread of its own while the rest starts.
         IHostBackend backend;
         try { backend = o.Headless ? new HeadlessBackend(o.FixedDt, o.WindowSizeSet ? new System.Numerics.Vector2(o.WindowWidth, o.WindowHeight) : null) : (makeWindow ?? (opts => new RaylibWindow(opts)))(o); }
         catch (Exception e)
@@ -81,10 +80,23 @@ internal static class HostApp
             stderr.WriteLine($"sudzmo: cannot open the window: {e.Message}");
             return ExitInternal;
         }
+
+        // Headless nothing draws the pictures (no screenshots either), so their pixels need not stay.
+        if (o.Headless) Sudzmo.Game.Art.ArtCache.KeepPixels = false;
+        // The store's code, the font, sounds and pictures start in the background now, while the
+        // window opens.
+        PreferenceStore.Warm();
+        GameBoot.Warm();
+
+        using var logging = EngineLogging.Setup(dataDir);
+        if (o.Seed is int seed) Rng.InitState(seed);
         using (backend)
         {
             var run = new GameRun(o, backend, script, dataDir: dataDir);
-            return run.Execute();
+            int code = run.Execute();
+            // A window opening on its own thread fails where the first frame waits for it.
+            if (backend is RaylibWindow { OpenFailure: { } why }) stderr.WriteLine($"sudzmo: cannot open the window: {why}");
+            return code;
         }
     }
 

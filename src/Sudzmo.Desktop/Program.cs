@@ -6,6 +6,6 @@ public static class Program
     public static int Main(string[] args)
     {
         NativeHeap.LimitArenas();
-        return HostApp.Run(args, Console.Out, Console.Error);
+        return HostApp.Run(args, Console.Out, Console.Error, startupProfile: true);
     }
 }

@@ -97,20 +97,50 @@ public class HostAppTests
     [Fact]
     public void Without_a_display_the_window_mode_exits_2_and_says_to_use_headless()
     {
-        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), "--frames", "1", "--data-dir", TestScenes.TempDir()])
+        var (code, err) = RunProgram(["--frames", "1", "--data-dir", TestScenes.TempDir()], psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(2, code);
+        Assert.Contains("--headless", err);
+        Assert.Contains("display", err);
+    }
+
+    [Fact]
+    public void A_start_records_what_it_compiled_and_a_broken_record_costs_nothing()
+    {
+        var dir = TestScenes.TempDir();
+        var profile = Path.Combine(dir, "jit", "startup.profile");
+        var (code, err) = RunProgram(["--headless", "--frames", "1", "--data-dir", dir]);
+        Assert.True(code == 0, err);
+        Assert.True(new FileInfo(profile).Length > 1000);
+
+        // A record that is not one (a crash while writing, a stray file) is only a lost head start.
+        File.WriteAllBytes(profile, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 31))]);
+        var stats = Path.Combine(dir, "stats.json");
+        (code, err) = RunProgram(["--headless", "--frames", "1", "--data-dir", dir, "--stats", stats]);
+        Assert.True(code == 0, err);
+        Assert.DoesNotContain("ERROR", err);
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats)))
+            Assert.True(doc.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
+        Assert.NotEqual(4096, new FileInfo(profile).Length);
+    }
+
+    // The built program in a process of its own, as a player starts it.
+    static (int Code, string Err) RunProgram(string[] args, Action<ProcessStartInfo>? setUp = null)
+    {
+        var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Sudzmo.Desktop.dll"), .. args])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
+        setUp?.Invoke(psi);
         using var p = Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
+        var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000));
-        Assert.Equal(2, p.ExitCode);
-        Assert.Contains("--headless", err);
-        Assert.Contains("display", err);
+        return (p.ExitCode, err.Result);
     }
 }
 

@@ -24,18 +24,45 @@ internal sealed class RaylibWindow : IHostBackend
     bool closed;
 
     readonly bool audio;
+    readonly HostOptions options;
 
-    /// <summary>Opens the window (and, unless told not to, the sound device); the caller has checked that a display exists.</summary>
+    // Creating the window and its GL context is a fifth of a second under a software GL. Where the
+    // context can move between threads, a thread of its own does it while the main thread opens
+    // the store and builds the first scene; the first call that needs the window waits for it.
+    Thread? opener;
+    Exception? openFailure;
+    GlxContext.Current? handOver;
+    bool open, attachPending;
+
+    /// <summary>
+    /// Opens the window (and, unless told not to, the sound device); the caller has checked that a
+    /// display exists. On X11 the window opens on a thread of its own, and the first call that
+    /// draws or reads it waits for it.
+    /// </summary>
     public RaylibWindow(HostOptions o, bool audio = true)
     {
         this.audio = audio;
+        options = o;
+        if (GlxContext.CanHandOver)
+        {
+            opener = new Thread(OpenForHandOver) { IsBackground = true, Name = "window opener" };
+            opener.Start();
+        }
+        else Open();
+    }
+
+    /// <summary>Why the window did not open, once a call that needed it found out; null while it is open or still opening.</summary>
+    public string? OpenFailure => openFailure?.Message;
+
+    void Open()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A display server that is busy (a compositor starting, many clients at once) can refuse the
         // first context; a short pause and a second try is what a user would otherwise do by hand.
         for (int attempt = 1; ; attempt++)
         {
-            Raylib.InitWindow(o.WindowWidth, o.WindowHeight, "Sudzmo");
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Sudzmo");
             if (Raylib.IsWindowReady()) break;
             if (attempt == 3) throw new InvalidOperationException("the window could not be created");
             Log.Warning($"The window could not be created (try {attempt} of 3); trying again");
@@ -45,28 +72,98 @@ internal sealed class RaylibWindow : IHostBackend
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         renderer = new DrawListRenderer();
+        open = true;
+    }
+
+    void OpenForHandOver()
+    {
+        try
+        {
+            Open();
+            handOver = GlxContext.Release();
+            if (handOver != null) return;
+            // Not a context that can move (not GLX after all): the drawing thread opens its own.
+            Log.Warning("The window's drawing context cannot move to the main thread; opening the window there");
+            CloseNow();
+        }
+        catch (Exception e) { openFailure = e; }
+    }
+
+    // Waits for the window opening on its own thread and takes its context; throws when it did not open.
+    void EnsureOpen()
+    {
+        if (opener != null)
+        {
+            opener.Join();
+            opener = null;
+            if (openFailure == null && handOver is { } context && !GlxContext.Take(context))
+            {
+                Log.Warning("The window's drawing context could not be taken over; opening the window again");
+                CloseNow();
+            }
+            if (openFailure == null && !open)
+            {
+                try { Open(); }
+                catch (Exception e) { openFailure = e; }
+            }
+            if (open && attachPending && engine != null) AttachToWindow(engine);
+        }
+        if (openFailure != null) throw new InvalidOperationException(openFailure.Message, openFailure);
+    }
+
+    void CloseNow()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
+        open = false;
     }
 
     readonly List<int> quickKeys = new(32);
 
     public bool HasWindow => true;
 
-    public bool CloseRequested => !closed && Raylib.WindowShouldClose();
+    // A window still opening has no events yet: the first frame is updated meanwhile, and its
+    // Present waits for the window.
+    bool StillOpening => opener is { IsAlive: true };
+
+    public bool CloseRequested
+    {
+        get
+        {
+            if (StillOpening) return false;
+            EnsureOpen();
+            return !closed && Raylib.WindowShouldClose();
+        }
+    }
 
     public void Attach(GameEngine e)
     {
         engine = e;
         Sudzmo.Game.Platform.ScreenCapture.Requester = done => captures.Add(done);
-        UpdateScreen();
-        e.Input.Dpi = ProbeDpi();
         // Without a sound card this logs once and the mixer runs silent on frame time.
         if (audio) RaylibAudio.TryStart(e.Module<AudioMixer>());
+        if (open && opener == null) AttachToWindow(e);
+        else
+        {
+            // The size asked for until the window tells its own.
+            e.Input.ScreenSize = new Vector2(options.WindowWidth, options.WindowHeight);
+            attachPending = true;
+        }
+    }
+
+    void AttachToWindow(GameEngine e)
+    {
+        attachPending = false;
+        UpdateScreen();
+        e.Input.Dpi = ProbeDpi();
     }
 
     public void Detach()
     {
+        opener?.Join();
         Sudzmo.Game.Platform.ScreenCapture.Requester = null;
         if (audio) RaylibAudio.Stop();
     }
@@ -75,6 +172,8 @@ internal sealed class RaylibWindow : IHostBackend
     {
         var e = engine ?? throw new InvalidOperationException("Attach first");
         frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (StillOpening) return 1f / appliedTargetFps;
+        EnsureOpen();
         var input = e.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         // The game may ask for another frame rate; 0 or less means the default.
@@ -217,6 +316,7 @@ internal sealed class RaylibWindow : IHostBackend
 
     public void Present()
     {
+        EnsureOpen();
         EvictAfterSwitches();
         ForgetWhileLoading();
         pixelCollector.Frame(System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
@@ -267,6 +367,8 @@ internal sealed class RaylibWindow : IHostBackend
 
     public bool WriteFinalScreenshot(string file)
     {
+        try { EnsureOpen(); }
+        catch (InvalidOperationException) { return false; }
         Raylib.BeginDrawing();
         DrawEngineList();
         bool ok = Capture(file);
@@ -301,8 +403,8 @@ internal sealed class RaylibWindow : IHostBackend
     {
         if (closed) return;
         closed = true;
-        renderer?.Dispose();
-        renderer = null;
-        Raylib.CloseWindow();
+        try { EnsureOpen(); }
+        catch (InvalidOperationException) { return; }
+        CloseNow();
     }
 }
