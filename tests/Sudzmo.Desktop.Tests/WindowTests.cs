@@ -128,6 +128,35 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_game_starts_while_the_window_opens_and_the_first_frame_shows_it()
+    {
+        var first = Path.Combine(TestScenes.TempDir(), "first.png");
+        var o = OptionParser.Parse(["--frames", "1", "--window", "640x360"]);
+        bool openingWhileBooting = false;
+        int code;
+        using (var window = new RaylibWindow(o, audio: false))
+        {
+            window.RequestScreenshot(first);
+            code = new GameRun(o, window, null, (engine, scene) =>
+            {
+                openingWhileBooting = window.IsOpening;
+                return Scene(engine, scene);
+            }).Execute();
+        }
+        Assert.Equal(0, code);
+        Assert.True(openingWhileBooting);
+        var img = Raylib.LoadImage(first);
+        try
+        {
+            Assert.Equal((640, 360), (img.Width, img.Height));
+            AssertColour(img, 140, 180, 255, 0, 0);
+            AssertColour(img, 500, 180, 0, 255, 0);
+            AssertColour(img, 300, 90, 255, 255, 0);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
     public void The_real_window_draws_sprites_clips_and_masks_into_the_screenshot()
     {
         var dir = TestScenes.TempDir();

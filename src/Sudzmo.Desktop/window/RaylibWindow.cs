@@ -129,6 +129,9 @@ internal sealed class RaylibWindow : IHostBackend
     // Present waits for the window.
     bool StillOpening => opener is { IsAlive: true };
 
+    /// <summary>Whether the window is still opening on its own thread.</summary>
+    internal bool IsOpening => StillOpening;
+
     public bool CloseRequested
     {
         get
