@@ -421,13 +421,7 @@ public class WindowPictureLifetimeTests
             new SceneDefinition("Later", _ => Camera()),
         ]);
         using var window = SmallWindow(engine);
-        void Show(string scene, int frames)
-        {
-            // The clock the window compares moments by is coarse: let it tick between screens.
-            Thread.Sleep(30);
-            Assert.True(engine.Scenes.LoadSceneNow(scene));
-            Draw(window, engine, frames);
-        }
+        void Show(string scene, int frames) => ShowScene(window, engine, scene, frames);
 
         Show("Blue", 5);
         Assert.Equal(1, paints);
@@ -465,12 +459,7 @@ public class WindowPictureLifetimeTests
         ]);
         using var window = SmallWindow(engine);
         void Frames(int n) => Draw(window, engine, n);
-        void Show(string scene, int frames)
-        {
-            Thread.Sleep(5);
-            Assert.True(engine.Scenes.LoadSceneNow(scene));
-            Frames(frames);
-        }
+        void Show(string scene, int frames) => ShowScene(window, engine, scene, frames);
 
         Show("Carousel", 70);
         // Its preparation asks for it again while the carousel shows.
@@ -584,6 +573,15 @@ public class WindowPictureLifetimeTests
     static void Draw(RaylibWindow window, GameEngine engine, int frames)
     {
         for (int i = 0; i < frames; i++) { window.BeginFrame(); engine.Tick(1 / 60f); window.Present(); }
+    }
+
+    // Loads a screen directly and draws its first frames.
+    static void ShowScene(RaylibWindow window, GameEngine engine, string scene, int frames)
+    {
+        // The clock the window compares moments by is coarse: let it tick between screens.
+        Thread.Sleep(30);
+        Assert.True(engine.Scenes.LoadSceneNow(scene));
+        Draw(window, engine, frames);
     }
 
     // Draws one more frame into a screenshot, closes the window and reads the picture back.
