@@ -125,18 +125,17 @@ internal sealed class RaylibWindow : IHostBackend
 
     public bool HasWindow => true;
 
-    // A window still opening has no events yet: the first frame is updated meanwhile, and its
-    // Present waits for the window.
-    bool StillOpening => opener is { IsAlive: true };
-
-    /// <summary>Whether the window is still opening on its own thread.</summary>
-    internal bool IsOpening => StillOpening;
+    /// <summary>
+    /// Whether the window is still opening on its own thread. It has no events yet: the first frame
+    /// is updated meanwhile, and its Present waits for the window.
+    /// </summary>
+    internal bool IsOpening => opener is { IsAlive: true };
 
     public bool CloseRequested
     {
         get
         {
-            if (StillOpening) return false;
+            if (IsOpening) return false;
             EnsureOpen();
             return !closed && Raylib.WindowShouldClose();
         }
@@ -175,7 +174,7 @@ internal sealed class RaylibWindow : IHostBackend
     {
         var e = engine ?? throw new InvalidOperationException("Attach first");
         frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (StillOpening) return 1f / appliedTargetFps;
+        if (IsOpening) return 1f / appliedTargetFps;
         EnsureOpen();
         var input = e.Input;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
